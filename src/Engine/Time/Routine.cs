@@ -1,0 +1,158 @@
+using System.Collections;
+using Paystair.Engine;
+
+namespace Paystair.Engine.Time;
+
+/// <summary>A running waiting routine; yield it from another routine to wait for its end.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind { NextFrame, Scaled, Realtime, FixedStep, Until, While, Other }
+
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Component Owner = null!;
+    internal WaitKind Kind;
+    internal float Remaining;
+    internal Func<bool>? Condition;
+    internal Routine? Awaited;
+
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Runs the scene's routines: a frame pass after Update, a step pass after each physics step.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene _scene;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineRunner(Scene scene) { _scene = scene; }
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine { Owner = owner };
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            r.IsDone = true; // like the engine: a routine cannot start on an inactive object
+            return r;
+        }
+        r.Stack.Push(body);
+        _routines.Add(r);
+        Advance(r); // runs up to its first yield at once
+        return r;
+    }
+
+    internal void Stop(Routine r)
+    {
+        if (r.IsDone) return;
+        r.IsDone = true;
+        r.Stack.Clear();
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) Stop(r);
+    }
+
+    internal void StopAllOf(GameObject go)
+    {
+        foreach (var r in _routines)
+            if (!r.IsDone && r.Owner.gameObject == go) Stop(r);
+    }
+
+    internal void OnFixedStep()
+    {
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone && r.Kind == Routine.WaitKind.FixedStep) Advance(r);
+        }
+        Sweep();
+    }
+
+    internal void OnFrame()
+    {
+        float dt = _scene.Time.deltaTime;
+        float udt = _scene.Time.unscaledDeltaTime;
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone) continue;
+            if (r.Owner.IsDestroyed) { Stop(r); continue; }
+            bool resume;
+            switch (r.Kind)
+            {
+                case Routine.WaitKind.NextFrame: resume = true; break;
+                case Routine.WaitKind.Scaled: r.Remaining -= dt; resume = r.Remaining <= 1e-6f; break;
+                case Routine.WaitKind.Realtime: r.Remaining -= udt; resume = r.Remaining <= 1e-6f; break;
+                case Routine.WaitKind.Until: resume = Eval(r); break;
+                case Routine.WaitKind.While: resume = !Eval(r); break;
+                case Routine.WaitKind.Other: resume = r.Awaited == null || r.Awaited.IsDone; break;
+                default: resume = false; break;
+            }
+            if (resume) Advance(r);
+        }
+        Sweep();
+    }
+
+    private bool Eval(Routine r)
+    {
+        try { return r.Condition!(); }
+        catch (Exception e) { _scene.ReportError(r.Owner, "routine condition", e); Stop(r); return false; }
+    }
+
+    private void Advance(Routine r)
+    {
+        while (!r.IsDone && r.Stack.Count > 0)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                _scene.ReportError(r.Owner, "routine", e);
+                Stop(r);
+                return;
+            }
+            if (r.IsDone) return; // stopped from inside its own body
+            if (!moved)
+            {
+                r.Stack.Pop();
+                continue;
+            }
+            if (SetWait(r, top.Current)) return;
+        }
+        if (r.Stack.Count == 0) r.IsDone = true;
+    }
+
+    /// <summary>Reads what the routine yielded; false when it asked to go on at once (a nested routine).</summary>
+    private static bool SetWait(Routine r, object? y)
+    {
+        r.Condition = null;
+        r.Awaited = null;
+        switch (y)
+        {
+            case null: r.Kind = Routine.WaitKind.NextFrame; return true;
+            case float f: r.Kind = Routine.WaitKind.Scaled; r.Remaining = f; return true;
+            case double d: r.Kind = Routine.WaitKind.Scaled; r.Remaining = (float)d; return true;
+            case int i: r.Kind = Routine.WaitKind.Scaled; r.Remaining = i; return true;
+            case WaitForSeconds w: r.Kind = Routine.WaitKind.Scaled; r.Remaining = w.Seconds; return true;
+            case WaitForSecondsRealtime w: r.Kind = Routine.WaitKind.Realtime; r.Remaining = w.Seconds; return true;
+            case WaitForFixedUpdate: r.Kind = Routine.WaitKind.FixedStep; return true;
+            case WaitUntil w: r.Kind = Routine.WaitKind.Until; r.Condition = w.Condition; return true;
+            case WaitWhile w: r.Kind = Routine.WaitKind.While; r.Condition = w.Condition; return true;
+            case Routine other: r.Kind = Routine.WaitKind.Other; r.Awaited = other; return true;
+            case IEnumerator nested: r.Stack.Push(nested); return false;
+            default: r.Kind = Routine.WaitKind.NextFrame; return true;
+        }
+    }
+
+    private void Sweep()
+    {
+        for (int i = _routines.Count - 1; i >= 0; i--)
+            if (_routines[i].IsDone) _routines.RemoveAt(i);
+    }
+}
