@@ -1,0 +1,22 @@
+namespace Paystair.Engine.Storage;
+
+/// <summary>The game's preferences store. A key read with another type than it was written
+/// with gives the caller's default.</summary>
+public static class PlayerPrefs
+{
+    /// <summary>The store in use; the host opens the disk store at start-up, tests set their own.</summary>
+    public static IPrefsStore Store { get; set; } = new MemoryPrefsStore();
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.TryGetInt(key, out var v) ? v : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.TryGetFloat(key, out var v) ? v : defaultValue;
+    public static string GetString(string key, string defaultValue = "") => Store.TryGetString(key, out var v) ? v : defaultValue;
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Every write is already durable; kept for callers written against the usual API.</summary>
+    public static void Save() { }
+}
