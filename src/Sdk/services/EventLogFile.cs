@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Paystair.Engine.Storage;
+
+namespace mygame.sdk;
+
+/// <summary>The analytics sink of this build: every event becomes one JSON line (time, channel,
+/// name, parameters) appended to "events.log" in the user's data folder.</summary>
+public static class EventLogFile
+{
+    public const string FileName = "events.log";
+
+    /// <summary>Wall-clock source of the time stamps (tests may pin it).</summary>
+    public static Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
+
+    public static string PathInDataFolder => Path.Combine(DataPaths.Root, FileName);
+
+    /// <summary>Appends one event; a write failure is reported on stderr and never thrown at the game.</summary>
+    public static void Append(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+    {
+        string line;
+        try
+        {
+            line = Format(channel, name, parameters);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"[analytics] event '{name}' not logged: {e.Message}");
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(DataPaths.Root);
+            File.AppendAllText(PathInDataFolder, line + "\n", Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[analytics] cannot write {PathInDataFolder}: {e.Message}");
+        }
+    }
+
+    internal static string Format(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", Clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("channel", channel);
+            json.WriteString("name", name);
+            json.WriteStartObject("params");
+            if (parameters != null)
+                foreach (var p in parameters) json.WriteString(p.Key, p.Value);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
