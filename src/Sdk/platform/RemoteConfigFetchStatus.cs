@@ -1,0 +1,8 @@
+namespace mygame.sdk;
+
+public enum RemoteConfigFetchStatus
+{
+    Success = 0,
+    Failure = 1,
+    Pending = 2,
+}
