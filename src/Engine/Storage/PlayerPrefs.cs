@@ -7,9 +7,18 @@ public static class PlayerPrefs
     /// <summary>The store in use; the host opens the disk store at start-up, tests set their own.</summary>
     public static IPrefsStore Store { get; set; } = new MemoryPrefsStore();
 
-    public static int GetInt(string key, int defaultValue = 0) => Store.TryGetInt(key, out var v) ? v : defaultValue;
-    public static float GetFloat(string key, float defaultValue = 0f) => Store.TryGetFloat(key, out var v) ? v : defaultValue;
-    public static string GetString(string key, string defaultValue = "") => Store.TryGetString(key, out var v) ? v : defaultValue;
+    /// <summary>Start-up: closes the store in use and opens the one in the data folder (see
+    /// <see cref="PrefsStores.OpenDefault"/> for what happens to a damaged or unwritable store).</summary>
+    public static void OpenDefault(string? dataDir = null, Action<string>? log = null)
+    {
+        var previous = Store;
+        Store = PrefsStores.OpenDefault(dataDir, log);
+        previous.Dispose();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
