@@ -1,0 +1,8 @@
+namespace Paystair.Engine.Audio;
+
+public enum AudioChannelKind
+{
+    Music,
+    Effects,
+    Loop,
+}

@@ -1,0 +1,27 @@
+namespace Paystair.Engine.Audio;
+
+/// <summary>A sound known by name: 16-bit PCM samples, interleaved when stereo.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, int sampleRate, int channels, short[] samples)
+    {
+        if (string.IsNullOrEmpty(name)) throw new ArgumentException("a clip needs a name", nameof(name));
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}': sample rate {sampleRate}");
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), $"clip '{name}': {channels} channels (1 or 2 expected)");
+        if (samples.Length % channels != 0) throw new ArgumentException($"clip '{name}': {samples.Length} samples do not split into {channels} channels", nameof(samples));
+        this.name = name;
+        frequency = sampleRate;
+        this.channels = channels;
+        this.samples = samples;
+    }
+
+    public string name { get; }
+    /// <summary>Samples per second.</summary>
+    public int frequency { get; }
+    public int channels { get; }
+    public short[] samples { get; }
+    public int frameCount => samples.Length / channels;
+    public float length => (float)frameCount / frequency;
+
+    public override string ToString() => $"AudioClip '{name}' {length:0.00}s";
+}

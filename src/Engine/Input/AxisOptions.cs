@@ -1,0 +1,8 @@
+namespace Paystair.Engine.Input;
+
+public enum AxisOptions
+{
+    Both,
+    Horizontal,
+    Vertical,
+}

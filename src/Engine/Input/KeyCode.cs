@@ -1,0 +1,11 @@
+namespace Paystair.Engine.Input;
+
+/// <summary>The keys the game reads.</summary>
+public enum KeyCode
+{
+    None,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    W, A, S, D,
+    Escape, Space, Return,
+    Count,
+}

@@ -1,0 +1,8 @@
+namespace Paystair.Engine.UI;
+
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

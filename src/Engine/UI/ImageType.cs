@@ -1,0 +1,8 @@
+namespace Paystair.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    /// <summary>Only <see cref="UIImage.fillAmount"/> of the image shows.</summary>
+    Filled,
+}

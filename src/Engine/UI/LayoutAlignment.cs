@@ -1,0 +1,8 @@
+namespace Paystair.Engine.UI;
+
+public enum LayoutAlignment
+{
+    Start,
+    Center,
+    End,
+}
