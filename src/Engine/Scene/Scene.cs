@@ -1,4 +1,5 @@
 using System.Numerics;
+using Paystair.Engine.Pooling;
 using Paystair.Engine.Time;
 using Paystair.Engine.Tweening;
 
@@ -22,6 +23,7 @@ public sealed class Scene : IDisposable
     private readonly List<GameObject> _destroyScratch = new();
     private readonly List<(GameObject go, float at)> _timedDestroys = new();
     private int _buildDepth;
+    private int _iterating;
     private bool _listsDirty;
 
     [ThreadStatic] private static Scene? _threadActive;
@@ -34,6 +36,7 @@ public sealed class Scene : IDisposable
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenRunner(this);
+        Pools = new PoolRegistry(this);
         MainThread = new MainThreadQueue();
         MakeActive();
     }
@@ -52,6 +55,9 @@ public sealed class Scene : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenRunner Tweens { get; }
+
+    /// <summary>The scene's named object pools.</summary>
+    public PoolRegistry Pools { get; }
     public MainThreadQueue MainThread { get; }
 
     /// <summary>The physics world stepped in fixed steps, if any.</summary>
@@ -90,7 +96,7 @@ public sealed class Scene : IDisposable
 
         RunStarts();
         RunList(_updaters, Phase.Update);
-        DelayedCalls.Update(Time.deltaTime);
+        DelayedCalls.Update();
         Routines.OnFrame();
         Tweens.Update(TweenUpdate.Normal, Time.deltaTime);
         Tweens.Update(TweenUpdate.Unscaled, Time.unscaledDeltaTime);
@@ -106,6 +112,17 @@ public sealed class Scene : IDisposable
     private void RunList(List<Component> list, Phase phase)
     {
         int n = list.Count; // components added during the phase wait for the next one
+        _iterating++;
+        try
+        {
+            RunPhase(list, phase, n);
+        }
+        finally { _iterating--; }
+        if (_listsDirty) CompactLists();
+    }
+
+    private void RunPhase(List<Component> list, Phase phase, int n)
+    {
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
@@ -119,10 +136,16 @@ public sealed class Scene : IDisposable
                     default: c.LateUpdate(); break;
                 }
             }
-            catch (Exception e) { ReportError(c, phase.ToString(), e); }
+            catch (Exception e) { ReportError(c, PhaseName(phase), e); }
         }
-        if (_listsDirty) CompactLists();
     }
+
+    private static string PhaseName(Phase phase) => phase switch
+    {
+        Phase.Fixed => "FixedUpdate",
+        Phase.Update => "Update",
+        _ => "LateUpdate",
+    };
 
     private void RunStarts()
     {
@@ -271,6 +294,7 @@ public sealed class Scene : IDisposable
     private GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         MakeActive();
+        int firstNew = _allObjects.Count;
         _buildDepth++;
         GameObject root;
         try
@@ -281,7 +305,16 @@ public sealed class Scene : IDisposable
             if (position.HasValue) root.transform.position = position.Value;
         }
         finally { _buildDepth--; }
-        if (_buildDepth == 0 && root.activeInHierarchy) WakeTree(root);
+        if (_buildDepth == 0)
+        {
+            if (root.activeInHierarchy) WakeTree(root);
+            // objects the builder left at the scene root wake too
+            for (int i = firstNew; i < _allObjects.Count; i++)
+            {
+                var go = _allObjects[i];
+                if (go != root && go.transform.parent == null && !go.IsDestroyed && go.activeSelf) WakeTree(go);
+            }
+        }
         return root;
     }
 
@@ -325,7 +358,7 @@ public sealed class Scene : IDisposable
         go.IsDestroyPending = true;
         DestroyTree(go, true);
         _listsDirty = true;
-        CompactLists();
+        if (_iterating == 0) CompactLists(); // else the running phase compacts when it ends
     }
 
     private void ProcessTimedDestroys()
@@ -365,7 +398,8 @@ public sealed class Scene : IDisposable
         if (go.activeInHierarchy) SleepTree(go);
         var children = go.transform.ChildrenList;
         for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject, false);
-        foreach (var c in go.components) DestroyComponent(c);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i]);
         go.IsDestroyed = true;
         go.IsDestroyPending = true;
         Routines.StopAllOf(go);
@@ -396,6 +430,7 @@ public sealed class Scene : IDisposable
 
     private void CompactLists()
     {
+        if (_iterating > 0) return;
         _listsDirty = false;
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);

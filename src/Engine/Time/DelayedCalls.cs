@@ -2,7 +2,8 @@ namespace Paystair.Engine.Time;
 
 using Paystair.Engine;
 
-/// <summary>Named delayed calls per component, on scaled game time.</summary>
+/// <summary>Named delayed calls per component, on scaled game time: a call made at time T with
+/// delay d runs on the first frame whose time reaches T + d, so the pause holds it.</summary>
 public sealed class DelayedCalls
 {
     private sealed class Call
@@ -10,7 +11,7 @@ public sealed class DelayedCalls
         public Component Owner = null!;
         public string Name = "";
         public Action Action = null!;
-        public float Remaining;
+        public float DueAt;
         public float Repeat;
         public bool Dead;
     }
@@ -28,7 +29,7 @@ public sealed class DelayedCalls
     {
         if (owner.IsDestroyed) return;
         var c = _free.Count > 0 ? _free.Pop() : new Call();
-        c.Owner = owner; c.Name = name; c.Action = action; c.Remaining = MathF.Max(0, delay); c.Repeat = repeat; c.Dead = false;
+        c.Owner = owner; c.Name = name; c.Action = action; c.DueAt = _scene.Time.time + MathF.Max(0, delay); c.Repeat = repeat; c.Dead = false;
         _calls.Add(c);
     }
 
@@ -53,8 +54,9 @@ public sealed class DelayedCalls
         return false;
     }
 
-    internal void Update(float dt)
+    internal void Update()
     {
+        float now = _scene.Time.time;
         _updating = true;
         int n = _calls.Count;
         for (int i = 0; i < n; i++)
@@ -62,9 +64,8 @@ public sealed class DelayedCalls
             var c = _calls[i];
             if (c.Dead) continue;
             if (c.Owner.IsDestroyed) { c.Dead = true; continue; }
-            c.Remaining -= dt;
-            if (c.Remaining > 1e-6f) continue;
-            if (c.Repeat > 0) c.Remaining += c.Repeat;
+            if (c.DueAt > now + 1e-5f) continue;
+            if (c.Repeat > 0) c.DueAt = MathF.Max(c.DueAt + c.Repeat, now + 1e-4f);
             else c.Dead = true;
             try { c.Action(); }
             catch (Exception e) { _scene.ReportError(c.Owner, "delayed call " + c.Name, e); }

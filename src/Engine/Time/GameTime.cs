@@ -7,20 +7,31 @@ public sealed class GameTime
     private float _accumulator;
     private bool _inFixed;
     private float _frameDelta;
+    private float _frameTime;
+    private float _maximumDeltaTime = 1f / 3f;
 
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public float fixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>At most this many physics steps run in one frame, so a long frame cannot spiral.</summary>
+    /// <summary>At most this many physics steps run in one frame, so a long frame cannot spiral;
+    /// a frame's scaled time is capped to that many steps as well, keeping the clocks together.</summary>
     public int maxStepsPerFrame { get; set; } = 8;
+
+    /// <summary>A frame longer than this (a hitch, a debugger stop) counts as this long.</summary>
+    public float maximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = value > 0f ? value : _maximumDeltaTime;
+    }
 
     public float timeScale { get; set; } = 1f;
 
     /// <summary>Scaled seconds of this frame, or the fixed step inside a physics step.</summary>
     public float deltaTime => _inFixed ? fixedDeltaTime : _frameDelta;
     public float unscaledDeltaTime { get; private set; }
-    /// <summary>Scaled game time; inside a physics step, the time of that step.</summary>
-    public float time { get; private set; }
+    /// <summary>Scaled game time at the start of this frame (this frame's delta included);
+    /// inside a physics step, the time of that step.</summary>
+    public float time => _inFixed ? fixedTime : _frameTime;
     public float fixedTime { get; private set; }
     public float unscaledTime { get; private set; }
     public double realtimeSinceStartup => unscaledTime;
@@ -33,18 +44,24 @@ public sealed class GameTime
 
     internal int BeginFrame(float frameSeconds)
     {
+        if (frameSeconds < 0f || float.IsNaN(frameSeconds)) frameSeconds = 0f;
+        if (frameSeconds > _maximumDeltaTime) frameSeconds = _maximumDeltaTime;
         unscaledDeltaTime = frameSeconds;
         unscaledTime += frameSeconds;
-        float scaled = frameSeconds * MathF.Max(0f, timeScale);
+        float scale = float.IsNaN(timeScale) ? 0f : MathF.Max(0f, timeScale);
+        float step = fixedDeltaTime > 1e-5f ? fixedDeltaTime : 0.02f;
+        // scaled time never runs ahead of what the capped physics steps can follow
+        float scaled = MathF.Min(frameSeconds * scale, step * Math.Max(1, maxStepsPerFrame));
         _frameDelta = scaled;
+        _frameTime += scaled;
         _accumulator += scaled;
         int steps = 0;
-        while (_accumulator >= fixedDeltaTime - 1e-6f && steps < maxStepsPerFrame)
+        while (_accumulator >= step - 1e-6f && steps < maxStepsPerFrame)
         {
-            _accumulator -= fixedDeltaTime;
+            _accumulator -= step;
             steps++;
         }
-        if (steps == maxStepsPerFrame && _accumulator > fixedDeltaTime) _accumulator = 0f; // drop the backlog
+        if (_accumulator >= step) _accumulator %= step; // drop the backlog a capped frame left
         if (_accumulator < 0) _accumulator = 0;
         return steps;
     }
@@ -58,9 +75,5 @@ public sealed class GameTime
 
     internal void ExitFixedStep() => _inFixed = false;
 
-    internal void EndFrame()
-    {
-        time += _frameDelta;
-        frameCount++;
-    }
+    internal void EndFrame() => frameCount++;
 }

@@ -11,7 +11,7 @@ public sealed class Routine
     internal readonly Stack<IEnumerator> Stack = new();
     internal Component Owner = null!;
     internal WaitKind Kind;
-    internal float Remaining;
+    internal float ResumeAt;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
 
@@ -74,8 +74,8 @@ public sealed class RoutineRunner
 
     internal void OnFrame()
     {
-        float dt = _scene.Time.deltaTime;
-        float udt = _scene.Time.unscaledDeltaTime;
+        float now = _scene.Time.time;
+        float unscaledNow = _scene.Time.unscaledTime;
         int n = _routines.Count;
         for (int i = 0; i < n; i++)
         {
@@ -86,8 +86,8 @@ public sealed class RoutineRunner
             switch (r.Kind)
             {
                 case Routine.WaitKind.NextFrame: resume = true; break;
-                case Routine.WaitKind.Scaled: r.Remaining -= dt; resume = r.Remaining <= 1e-6f; break;
-                case Routine.WaitKind.Realtime: r.Remaining -= udt; resume = r.Remaining <= 1e-6f; break;
+                case Routine.WaitKind.Scaled: resume = now >= r.ResumeAt - 1e-5f; break;
+                case Routine.WaitKind.Realtime: resume = unscaledNow >= r.ResumeAt - 1e-5f; break;
                 case Routine.WaitKind.Until: resume = Eval(r); break;
                 case Routine.WaitKind.While: resume = !Eval(r); break;
                 case Routine.WaitKind.Other: resume = r.Awaited == null || r.Awaited.IsDone; break;
@@ -123,24 +123,24 @@ public sealed class RoutineRunner
                 r.Stack.Pop();
                 continue;
             }
-            if (SetWait(r, top.Current)) return;
+            if (SetWait(r, top.Current, _scene.Time)) return;
         }
         if (r.Stack.Count == 0) r.IsDone = true;
     }
 
     /// <summary>Reads what the routine yielded; false when it asked to go on at once (a nested routine).</summary>
-    private static bool SetWait(Routine r, object? y)
+    private static bool SetWait(Routine r, object? y, GameTime time)
     {
         r.Condition = null;
         r.Awaited = null;
         switch (y)
         {
             case null: r.Kind = Routine.WaitKind.NextFrame; return true;
-            case float f: r.Kind = Routine.WaitKind.Scaled; r.Remaining = f; return true;
-            case double d: r.Kind = Routine.WaitKind.Scaled; r.Remaining = (float)d; return true;
-            case int i: r.Kind = Routine.WaitKind.Scaled; r.Remaining = i; return true;
-            case WaitForSeconds w: r.Kind = Routine.WaitKind.Scaled; r.Remaining = w.Seconds; return true;
-            case WaitForSecondsRealtime w: r.Kind = Routine.WaitKind.Realtime; r.Remaining = w.Seconds; return true;
+            case float f: r.Kind = Routine.WaitKind.Scaled; r.ResumeAt = time.time + f; return true;
+            case double d: r.Kind = Routine.WaitKind.Scaled; r.ResumeAt = time.time + (float)d; return true;
+            case int i: r.Kind = Routine.WaitKind.Scaled; r.ResumeAt = time.time + i; return true;
+            case WaitForSeconds w: r.Kind = Routine.WaitKind.Scaled; r.ResumeAt = time.time + w.Seconds; return true;
+            case WaitForSecondsRealtime w: r.Kind = Routine.WaitKind.Realtime; r.ResumeAt = time.unscaledTime + w.Seconds; return true;
             case WaitForFixedUpdate: r.Kind = Routine.WaitKind.FixedStep; return true;
             case WaitUntil w: r.Kind = Routine.WaitKind.Until; r.Condition = w.Condition; return true;
             case WaitWhile w: r.Kind = Routine.WaitKind.While; r.Condition = w.Condition; return true;
