@@ -8,16 +8,17 @@ public sealed class GameTime
     private bool _inFixed;
     private float _frameDelta;
     private float _frameTime;
-    private float _maximumDeltaTime = 1f / 3f;
+    private float _maximumDeltaTime = float.PositiveInfinity;
 
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public float fixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>At most this many physics steps run in one frame, so a long frame cannot spiral;
-    /// a frame's scaled time is capped to that many steps as well, keeping the clocks together.</summary>
+    /// <summary>At most this many physics steps run in one frame, so a long frame cannot spiral
+    /// (the rest of a long frame's backlog is dropped).</summary>
     public int maxStepsPerFrame { get; set; } = 8;
 
-    /// <summary>A frame longer than this (a hitch, a debugger stop) counts as this long.</summary>
+    /// <summary>A frame longer than this (a hitch, a debugger stop) counts as this long; no limit
+    /// unless the host sets one (tests tick long frames on purpose).</summary>
     public float maximumDeltaTime
     {
         get => _maximumDeltaTime;
@@ -50,8 +51,7 @@ public sealed class GameTime
         unscaledTime += frameSeconds;
         float scale = float.IsNaN(timeScale) ? 0f : MathF.Max(0f, timeScale);
         float step = fixedDeltaTime > 1e-5f ? fixedDeltaTime : 0.02f;
-        // scaled time never runs ahead of what the capped physics steps can follow
-        float scaled = MathF.Min(frameSeconds * scale, step * Math.Max(1, maxStepsPerFrame));
+        float scaled = frameSeconds * scale;
         _frameDelta = scaled;
         _frameTime += scaled;
         _accumulator += scaled;
