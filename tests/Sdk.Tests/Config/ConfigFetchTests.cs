@@ -79,6 +79,7 @@ public class ConfigFetchTests
         "value of the wrong type" => ServerReply.Text("""{ "cf_deltime_autoshow": 25, "cf_type_level": { "x": 1 } }"""),
         "null value" => ServerReply.Text("""{ "cf_deltime_autoshow": null }"""),
         "huge" => ServerReply.Text("{\"cf_deltime_autoshow\": 25, \"pad\": \"" + new string('p', 5000) + "\"}"),
+        "huge without a length" => ServerReply.Text("{\"pad\": \"" + new string('p', 50000) + "\"}") with { OmitLength = true },
         "dropped" => ServerReply.Dropped(),
         "dropped mid-answer" => ServerReply.Dropped("HTTP/1.1 200 OK\r\nContent-Length: 400\r\n\r\n{\"cf_deltime_autoshow\": 25,"),
         _ => throw new ArgumentException(fault),
@@ -93,6 +94,7 @@ public class ConfigFetchTests
     [InlineData("value of the wrong type", "cf_type_level")]
     [InlineData("null value", "cf_deltime_autoshow")]
     [InlineData("huge", "limit")]
+    [InlineData("huge without a length", "limit")]
     [InlineData("dropped", "remote config from")]
     [InlineData("dropped mid-answer", "remote config from")]
     public void A_failed_fetch_changes_nothing(string fault, string errorMentions)

@@ -60,7 +60,8 @@ public sealed class TinyHttpServer : IDisposable
                 var head = new StringBuilder();
                 head.Append($"HTTP/1.1 {reply.Status} {reply.Reason}\r\n");
                 foreach (var (name, value) in reply.Headers) head.Append($"{name}: {value}\r\n");
-                head.Append($"Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n");
+                if (!reply.OmitLength) head.Append($"Content-Length: {reply.Body.Length}\r\n");
+                head.Append("Connection: close\r\n\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
                 await stream.WriteAsync(reply.Body);
             }
@@ -121,6 +122,9 @@ public sealed record ServerReply(int Status, string Reason, byte[] Body)
     public List<(string Name, string Value)> Headers { get; init; } = new();
     public int DelayMs { get; init; }
     public bool Drop { get; init; }
+
+    /// <summary>No Content-Length: the body runs until the connection closes.</summary>
+    public bool OmitLength { get; init; }
     public byte[]? PartialBytes { get; init; }
 
     public static ServerReply Text(string body, int status = 200, string reason = "OK")
