@@ -5,25 +5,24 @@ namespace Paystair.Engine.Storage;
 public sealed class MemoryPrefsStore : IPrefsStore
 {
     private readonly Dictionary<string, PrefsEntry> _values = new(StringComparer.Ordinal);
+    // same guarantee as the disk store: a write from another thread cannot break the table
+    private readonly Lock _gate = new();
 
     public bool TryGetInt(string key, out int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var e) && e.Kind == PrefsKind.Int) { value = e.Int; return true; }
+        if (TryGet(key, PrefsKind.Int, out var e)) { value = e.Int; return true; }
         value = 0; return false;
     }
 
     public bool TryGetFloat(string key, out float value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var e) && e.Kind == PrefsKind.Float) { value = e.Float; return true; }
-        value = 0; return false;
+        if (TryGet(key, PrefsKind.Float, out var e)) { value = e.Float; return true; }
+        value = 0f; return false;
     }
 
     public bool TryGetString(string key, out string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var e) && e.Kind == PrefsKind.String) { value = e.Text!; return true; }
+        if (TryGet(key, PrefsKind.String, out var e)) { value = e.Text!; return true; }
         value = ""; return false;
     }
 
@@ -34,21 +33,31 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
+        lock (_gate) return _values.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values.Remove(key);
+        lock (_gate) _values.Remove(key);
     }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        lock (_gate) _values.Clear();
+    }
+
     public void Dispose() { }
+
+    private bool TryGet(string key, PrefsKind kind, out PrefsEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) return _values.TryGetValue(key, out entry) && entry.Kind == kind;
+    }
 
     private void Put(string key, PrefsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = entry;
+        lock (_gate) _values[key] = entry;
     }
 }

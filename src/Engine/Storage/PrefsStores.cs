@@ -94,11 +94,12 @@ public static class PrefsStores
         string target = Path.Combine(folder, $"{stem}.damaged-{stamp}{extension}");
         for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
             target = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}{extension}");
-        File.Move(path, target);
-        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+        // the logs first: a log left behind without its file could be replayed into the new store
+        foreach (var suffix in new[] { "-wal", "-journal", "-shm" })
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         }
+        File.Move(path, target);
         return target;
     }
 }

@@ -17,8 +17,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly Dictionary<string, PrefsEntry> _values;
-    // keys whose last write did not reach the disk: never skipped as unchanged
+    // keys whose latest change is not on disk yet (only the one being written, unless the disk failed)
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _resetUnsaved;
     private readonly Action<string> _log;
     private readonly Lock _gate = new();
     private bool _failing;
@@ -127,10 +128,9 @@ public sealed class SqlitePrefsStore : IPrefsStore
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (!_values.ContainsKey(key) && !_unsaved.Contains(key)) return;
-            _delete.Parameters[0].Value = key;
-            Run(_delete, key);
-            _values.Remove(key);
+            if (!_values.Remove(key) && !_unsaved.Contains(key)) return;
+            _unsaved.Add(key);
+            Save();
         }
     }
 
@@ -139,8 +139,10 @@ public sealed class SqlitePrefsStore : IPrefsStore
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            if (Run(_deleteAll, null)) _unsaved.Clear();
             _values.Clear();
+            _unsaved.Clear();
+            _resetUnsaved = true;
+            Save();
         }
     }
 
@@ -174,48 +176,74 @@ public sealed class SqlitePrefsStore : IPrefsStore
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (_values.TryGetValue(key, out var old) && SameValue(old, entry) && !_unsaved.Contains(key)) return;
-            var p = _upsert.Parameters;
-            p[0].Value = key;
-            p[1].Value = KindName(entry.Kind);
-            p[2].Value = entry.Kind switch
-            {
-                PrefsKind.Int => entry.Int,
-                // SQLite has no NaN: it stores NULL, which the loader reads back as NaN
-                PrefsKind.Float => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
-                _ => entry.Text!,
-            };
-            Run(_upsert, key);
-            // kept in memory even when the disk refused it, so the running game stays consistent
+            // memory first: the running game reads what it wrote even when the disk refuses it
             _values[key] = entry;
+            _unsaved.Add(key);
+            Save();
         }
     }
 
-    /// <summary>Runs one write; a disk failure is logged (once per run of failures) rather than
-    /// thrown into game code, and the key is remembered as not saved.</summary>
-    private bool Run(SqliteCommand command, string? key)
+    /// <summary>Writes every change not yet on disk: normally just the one being made, after a
+    /// disk failure also those kept since. A failure is logged once per run of failures rather
+    /// than thrown into game code; the changes stay pending for the next write.</summary>
+    private void Save()
     {
+        int pending = _unsaved.Count + (_resetUnsaved ? 1 : 0);
+        string? currentKey = null;
         try
         {
-            command.ExecuteNonQuery();
-            if (key != null) _unsaved.Remove(key);
-            if (_failing)
+            if (_resetUnsaved)
             {
-                _failing = false;
-                _log($"Settings store {FilePath}: saving works again.");
+                _deleteAll.ExecuteNonQuery();
+                _resetUnsaved = false;
             }
-            return true;
+            while (_unsaved.Count > 0)
+            {
+                string key = First(_unsaved);
+                currentKey = key;
+                if (_values.TryGetValue(key, out var entry)) Upsert(key, entry);
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
+                _unsaved.Remove(key);
+            }
         }
         catch (SqliteException ex)
         {
-            if (key != null) _unsaved.Add(key);
-            if (!_failing)
-            {
-                _failing = true;
-                _log($"Settings store {FilePath}: could not save {(key == null ? "the reset" : $"'{key}'")} ({ex.Message}); " +
-                     "changes are kept for this run only until saving works again.");
-            }
-            return false;
+            if (_failing) return;
+            _failing = true;
+            _log($"Settings store {FilePath}: could not save {(currentKey == null ? "the reset" : $"'{currentKey}'")} ({ex.Message}); " +
+                 "changes are kept for this run and saved with the next write that succeeds.");
+            return;
         }
+        if (_failing)
+        {
+            _failing = false;
+            _log($"Settings store {FilePath}: saving works again; {pending} pending changes saved.");
+        }
+    }
+
+    private void Upsert(string key, in PrefsEntry entry)
+    {
+        var p = _upsert.Parameters;
+        p[0].Value = key;
+        p[1].Value = KindName(entry.Kind);
+        p[2].Value = entry.Kind switch
+        {
+            PrefsKind.Int => entry.Int,
+            // SQLite has no NaN: it stores NULL, which the loader reads back as NaN
+            PrefsKind.Float => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
+            _ => entry.Text!,
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
+    private static string First(HashSet<string> set)
+    {
+        foreach (var item in set) return item;
+        throw new InvalidOperationException("empty set");
     }
 
     private SqliteCommand Command(string sql, params string[] parameterNames)

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Paystair.Engine.Storage;
 
 namespace Paystair.Engine.Tests.Storage;
@@ -130,5 +131,46 @@ public class SqlitePrefsStoreTests
         var store = SqlitePrefsStore.Open(folder.File("prefs.db"));
         store.Dispose();
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 1));
+    }
+
+    [Fact]
+    public void Changes_the_disk_refuses_are_logged_once_kept_and_saved_with_the_next_write_that_succeeds()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("prefs.db");
+        var log = new List<string>();
+        using (var store = SqlitePrefsStore.Open(path, log.Add))
+        {
+            store.SetInt("level", 1);
+            store.SetInt("old", 1);
+            // another program takes the table away: every write now fails inside SQLite
+            ExecuteOutside(path, "ALTER TABLE prefs RENAME TO prefs_away");
+            store.SetInt("level", 2);
+            store.SetString("name", "Green");
+            store.DeleteKey("old");
+            Assert.Equal(2, store.GetInt("level"));
+            Assert.False(store.HasKey("old"));
+            Assert.Contains("'level'", Assert.Single(log), StringComparison.Ordinal);
+
+            ExecuteOutside(path, "ALTER TABLE prefs_away RENAME TO prefs");
+            store.SetInt("money", 30);
+            Assert.Equal(2, log.Count);
+            Assert.Contains("saving works again", log[1], StringComparison.Ordinal);
+        }
+
+        using var reopened = SqlitePrefsStore.Open(path);
+        Assert.Equal(2, reopened.GetInt("level"));
+        Assert.Equal("Green", reopened.GetString("name"));
+        Assert.Equal(30, reopened.GetInt("money"));
+        Assert.False(reopened.HasKey("old"));
+    }
+
+    private static void ExecuteOutside(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }
