@@ -1,0 +1,303 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Paystair.Engine.Physics;
+
+// Adding, removing and syncing bodies and colliders.
+public sealed partial class PhysicsWorld
+{
+    internal void AddCollider(Collider c)
+    {
+        if (IsDisposed || c.World == this) return;
+        if (_delivering) { _pending.Add((c, true)); return; }
+        if (c.Id == 0) c.Id = ++_nextId;
+        c.World = this;
+        c.Shape ??= new ColliderShape(c, c.CreateInnerShape());
+        c.Index = _colliders.Count;
+        _colliders.Add(c);
+        c.gameObject.LayerChanged += _onLayerChanged;
+        c.SeenVersion = int.MinValue;
+        SyncCollider(c, FindAttachedBody(c));
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this) return;
+        if (_delivering) { _pending.Add((c, false)); return; }
+        _triggers.Drop(c);
+        Detach(c);
+        int last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.Index] = moved;
+        moved.Index = c.Index;
+        _colliders.RemoveAt(last);
+        c.Index = -1;
+        c.World = null;
+        c.gameObject.LayerChanged -= _onLayerChanged;
+    }
+
+    /// <summary>The collider is destroyed: free its own static body too.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        if (_delivering) { _pending.Add((c, false)); return; }
+        RemoveCollider(c);
+        if (c.OwnBody != null && !IsDisposed)
+        {
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (IsDisposed || rb.World == this) return;
+        if (_delivering) { _pending.Add((rb, true)); return; }
+        var body = rb.Body;
+        if (body == null)
+        {
+            body = _world.CreateRigidBody();
+            body.Tag = rb;
+            body.DeactivationTime = TimeSpan.FromSeconds(1);
+            _contacts.Watch(body);
+            rb.Body = body;
+        }
+        rb.World = this;
+        rb.fellOutOfWorld = false;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        var t = rb.transform;
+        body.Position = t.position;
+        body.Orientation = t.rotation;
+        body.AffectedByGravity = rb.useGravity;
+        body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
+        body.Friction = rb.friction;
+        body.Restitution = rb.bounciness;
+        rb.WrittenVersion = t.version;
+        rb.KinematicMoving = false;
+        ApplyMotion(rb);
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.Velocity = rb.StoredVelocity;
+            body.AngularVelocity = rb.StoredAngularVelocity;
+        }
+        ApplyMass(rb);
+        _attachDirty = true;
+        ReattachAll();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.World != this) return;
+        if (_delivering) { _pending.Add((rb, false)); return; }
+        var body = rb.Body!;
+        if (body.MotionType == MotionType.Dynamic) rb.velocity = body.Velocity;
+        int last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[rb.Index] = moved;
+        moved.Index = rb.Index;
+        _bodies.RemoveAt(last);
+        rb.Index = -1;
+        rb.World = null;
+        // park the Jitter body for reuse when the object comes back (pooled notes)
+        body.MotionType = MotionType.Static;
+        _attachDirty = true;
+        ReattachAll();
+    }
+
+    internal void ForgetBody(Rigidbody rb)
+    {
+        if (_delivering) { _pending.Add((rb, false)); return; }
+        RemoveBody(rb);
+        if (rb.Body != null && !IsDisposed)
+        {
+            _world.Remove(rb.Body);
+            rb.Body = null;
+        }
+    }
+
+    internal void ApplyMotion(Rigidbody rb)
+    {
+        if (rb.World != this || rb.Body is not { } body) return;
+        var want = rb.WantedMotion;
+        if (body.MotionType == want) return;
+        if (want == MotionType.Dynamic)
+        {
+            body.MotionType = MotionType.Dynamic;
+            body.Velocity = rb.StoredVelocity;
+            ApplyMass(rb);
+            body.SetActivationState(true);
+        }
+        else
+        {
+            if (body.MotionType == MotionType.Dynamic) body.Velocity = JVector.Zero;
+            if (want == MotionType.Static) body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = want;
+            rb.KinematicMoving = false;
+        }
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        if (rb.World != this || rb.Body is not { } body || body.MotionType != MotionType.Dynamic) return;
+        body.SetMassInertia(rb.mass);
+    }
+
+    private void ApplyPending()
+    {
+        if (_pending.Count == 0) return;
+        // handlers of the changes below may queue more; run until quiet
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var (item, add) = _pending[i];
+            if (item.IsDestroyed && add) continue;
+            switch (item)
+            {
+                case Collider c when add:
+                    if (c.isActiveAndEnabled) AddCollider(c);
+                    break;
+                case Collider c:
+                    RemoveCollider(c);
+                    if (c.IsDestroyed) ForgetCollider(c);
+                    break;
+                case Rigidbody rb when add:
+                    if (rb.isActiveAndEnabled) AddBody(rb);
+                    break;
+                case Rigidbody rb:
+                    RemoveBody(rb);
+                    if (rb.IsDestroyed) ForgetBody(rb);
+                    break;
+            }
+        }
+        _pending.Clear();
+    }
+
+    // ---- colliders follow their transforms ---------------------------------------------------
+
+    /// <summary>A size or centre changed: queries see it at once.</summary>
+    internal void Resync(Collider c)
+    {
+        if (c.World == this) SyncCollider(c, FindAttachedBody(c));
+    }
+
+    private void ReattachAll()
+    {
+        if (!_attachDirty) return;
+        _attachDirty = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var rb = FindAttachedBody(c);
+            if (rb != c.Attached || c.Shape!.RigidBody == null) SyncCollider(c, rb);
+        }
+    }
+
+    private void SyncColliders()
+    {
+        ReattachAll();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.transform.version == c.SeenVersion) continue;
+            SyncCollider(c, FindAttachedBody(c));
+        }
+    }
+
+    private Rigidbody? FindAttachedBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.World == this) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Puts the collider's shape on the right body with its current size and pose.</summary>
+    private void SyncCollider(Collider c, Rigidbody? rb)
+    {
+        var shape = c.Shape!;
+        var t = c.transform;
+        var absScale = Vector3.Abs(t.lossyScale);
+        bool sizeChanged = c.UpdateInnerShape(shape.Inner, absScale);
+        var targetBody = rb != null ? rb.Body! : (c.OwnBody ??= CreateStaticBody(c));
+        bool moved = shape.RigidBody != targetBody;
+        if (moved)
+        {
+            Detach(c);
+            c.Attached = rb;
+        }
+
+        if (rb != null)
+        {
+            // the shape sits in the body's space: offset and turn it relative to the body's transform
+            var bt = rb.transform;
+            var inv = Quaternion.Inverse(bt.rotation);
+            var local = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bt.position, inv);
+            var localRot = Quaternion.Normalize(inv * t.rotation * c.ShapeRotation);
+            bool poseChanged = SetShapePose(shape, local, localRot);
+            if (moved) targetBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (moved || sizeChanged || poseChanged)
+            {
+                ApplyMass(rb);
+                if (targetBody.MotionType != MotionType.Static) targetBody.SetActivationState(true);
+            }
+        }
+        else
+        {
+            SetShapePose(shape, Vector3.Zero, c.ShapeRotation);
+            if (moved) targetBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // a static body moved by its transform (a tween, a new parent) is placed there
+            targetBody.Position = t.TransformPoint(c.LocalCenter);
+            targetBody.Orientation = t.rotation;
+        }
+        _byShapeId[shape.ShapeId] = c;
+        c.SeenVersion = t.version;
+    }
+
+    private static bool SetShapePose(ColliderShape shape, Vector3 translation, Quaternion rotation)
+    {
+        bool changed = false;
+        if (Vector3.DistanceSquared(shape.Translation, translation) > 1e-12f)
+        {
+            shape.Translation = translation;
+            changed = true;
+        }
+        var m = JMatrix.CreateFromQuaternion(rotation);
+        var cur = shape.Transformation;
+        if (!SameMatrix(cur, m))
+        {
+            shape.Transformation = m;
+            changed = true;
+        }
+        return changed;
+    }
+
+    private static bool SameMatrix(in JMatrix a, in JMatrix b)
+    {
+        const float eps = 1e-6f;
+        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M13 - b.M13) < eps
+            && MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M23 - b.M23) < eps
+            && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps && MathF.Abs(a.M33 - b.M33) < eps;
+    }
+
+    private RigidBody CreateStaticBody(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        return body;
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape?.RigidBody is not { } body) return;
+        _byShapeId.Remove(shape.ShapeId);
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (c.Attached is { } rb && rb.Body == body) ApplyMass(rb);
+        c.Attached = null;
+    }
+}

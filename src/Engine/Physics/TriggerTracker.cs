@@ -1,0 +1,126 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Paystair.Engine.Physics;
+
+/// <summary>Finds trigger overlaps itself rather than through Jitter's narrow phase, which never
+/// tests kinematic against static bodies and stops testing sleeping ones: every collider that moves
+/// with a body queries the tree each step, so resting and kinematic bodies are seen alike. Pairs are
+/// compared with the previous step to give one enter and one exit per pair.</summary>
+internal sealed class TriggerTracker
+{
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int Stamp;
+    }
+
+    internal readonly struct Report(Collider a, Collider b, bool enter)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly bool Enter = enter;
+    }
+
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly List<long> _stale = new();
+    private int _stamp;
+
+    public List<Report> Reports { get; } = new();
+
+    public int PairCount => _pairs.Count;
+
+    /// <summary>Finds this step's overlaps among <paramref name="colliders"/> and queues the
+    /// enters and exits.</summary>
+    public void Detect(List<Collider> colliders, DynamicTree tree, PhysicsLayers layers)
+    {
+        _stamp++;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var mover = colliders[i];
+            var shape = mover.Shape;
+            var body = shape?.RigidBody;
+            if (shape == null || body == null || mover.Attached == null || body.MotionType == MotionType.Static) continue;
+
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            _hits.Clear();
+            tree.Query(_hits, in box);
+            for (int h = 0; h < _hits.Count; h++)
+            {
+                if (_hits[h] is not ColliderShape otherShape) continue;
+                var other = otherShape.Owner;
+                var otherBody = otherShape.RigidBody;
+                if (other == mover || otherBody == null || otherBody == body) continue;
+                if (!mover.isTrigger && !other.isTrigger) continue;
+                if (!layers.Collides(mover.gameObject.layer, other.gameObject.layer)) continue;
+
+                long key = Key(mover.Id, other.Id);
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
+                if (existed && pair.Stamp == _stamp) continue; // already seen from the other side
+                if (!Overlaps(shape, body, otherShape, otherBody))
+                {
+                    if (!existed) _pairs.Remove(key);
+                    continue;
+                }
+                if (!existed)
+                {
+                    pair.A = mover;
+                    pair.B = other;
+                    Reports.Add(new Report(mover, other, true));
+                }
+                pair.Stamp = _stamp;
+            }
+        }
+
+        _stale.Clear();
+        foreach (var (key, pair) in _pairs)
+            if (pair.Stamp != _stamp) _stale.Add(key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            var pair = _pairs[_stale[i]];
+            _pairs.Remove(_stale[i]);
+            Reports.Add(new Report(pair.A, pair.B, false));
+        }
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the world (disabled, deactivated,
+    /// destroyed); the exits are reported with the next step's reports.</summary>
+    public void Drop(Collider c)
+    {
+        if (_pairs.Count == 0) return;
+        _stale.Clear();
+        foreach (var (key, pair) in _pairs)
+            if (pair.A == c || pair.B == c) _stale.Add(key);
+        for (int i = 0; i < _stale.Count; i++)
+        {
+            var pair = _pairs[_stale[i]];
+            _pairs.Remove(_stale[i]);
+            Reports.Add(new Report(pair.A, pair.B, false));
+        }
+    }
+
+    /// <summary>Forgets a pair without an exit (its enter was never delivered).</summary>
+    public void Forget(Collider a, Collider b) => _pairs.Remove(Key(a.Id, b.Id));
+
+    public bool Contains(Collider a, Collider b) => _pairs.ContainsKey(Key(a.Id, b.Id));
+
+    private static long Key(int a, int b)
+    {
+        uint lo = (uint)Math.Min(a, b);
+        uint hi = (uint)Math.Max(a, b);
+        return (long)(((ulong)hi << 32) | lo);
+    }
+
+    private static bool Overlaps(ColliderShape a, RigidBody bodyA, ColliderShape b, RigidBody bodyB)
+    {
+        var oa = bodyA.Orientation;
+        var ob = bodyB.Orientation;
+        var pa = bodyA.Position;
+        var pb = bodyB.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+}
