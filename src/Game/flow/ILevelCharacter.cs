@@ -1,0 +1,15 @@
+using Paystair.Engine;
+
+namespace Paystair.Game;
+
+/// <summary>What the level flow asks of a character (the player or a pooled bot).</summary>
+public interface ILevelCharacter
+{
+    GameObject gameObject { get; }
+
+    /// <summary>Prepares the character for a level as colour <paramref name="typePlayer"/> (0 to 4).</summary>
+    void Initialized(int typePlayer);
+
+    /// <summary>The board the character stands on, or null while it is on none.</summary>
+    ILevelBoard? CurrentBoard { get; }
+}

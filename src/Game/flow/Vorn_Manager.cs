@@ -1,0 +1,278 @@
+using System.Globalization;
+using System.Numerics;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Resources;
+using Paystair.Engine.Storage;
+
+namespace Paystair.Game;
+
+/// <summary>The game manager: the game state, the level build with the random rotation past the
+/// last hand-made level, the finish platform, the bot pool, the notes on the ground, pause, and
+/// the bookkeeping of a won or lost level.</summary>
+public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
+{
+    public const float minTimeregenmoney = 5.0f;
+    public const float maxTimeregenmoney = 8.0f;
+
+    public const string FolderLevels = "LevelHP";
+    public const string FolderLevelsAlternative = "LevelHP 1";
+    public const string FinishPlatformPath = "FinishPlatform/Finish Platform";
+    public const string MissingLevelMessage = "Check name level, level null or out index ???";
+
+    public Vorn_GameState vorn_GameState = Vorn_GameState.Ready;
+    public int maxLevel = 10;
+
+    public Vorn_LevelManager? levelManager { get; private set; }
+
+    /// <summary>The finish platform placed for the current level.</summary>
+    public GameObject? finishPlatform { get; private set; }
+
+    public ILevelCharacter? player;
+    public ILevelCharacter? botTemplate;
+    public IGameScreens? uiManager;
+    public IGameCamera? cameraController;
+    public IBackgroundMap? backgroundMap;
+    public IGameAudio? audioManager;
+
+    /// <summary>Stair tint per colour, indexed by colour value + 1 (entry 0 for no colour).</summary>
+    public Color[] colorsInStair = [];
+
+    public List<ILevelCharacter> listBotCache = new();
+    public List<ILevelCharacter> listBotInGame = new();
+    public List<IMoneyNote> listMoneyInGame = new();
+    public List<int> listLvRanNormal = new();
+
+    /// <summary>Asks for the bottom banner once the first level is up (set by the ads layer).</summary>
+    public static Action? RequestBottomBanner { get; set; }
+
+    public bool IsPlaying => vorn_GameState == Vorn_GameState.Playing;
+
+    public bool CheckState(Vorn_GameState state) => vorn_GameState == state;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed) return;
+        Time.targetFrameRate = 60;
+        if (botTemplate != null)
+        {
+            botTemplate.gameObject.SetActive(false);
+            if (!listBotCache.Contains(botTemplate)) listBotCache.Add(botTemplate);
+        }
+    }
+
+    protected override void Start() => LoadingFinishedNotice.Finished += OnLoadingFinished;
+
+    protected override void OnDestroy() => LoadingFinishedNotice.Finished -= OnLoadingFinished;
+
+    private void OnLoadingFinished()
+    {
+        if (!Alive(this) || scene.IsDisposed) return;
+        StartGame();
+        RequestBottomBanner?.Invoke();
+    }
+
+    // ---- the level flow ---------------------------------------------------------------------
+
+    public void StartGame()
+    {
+        vorn_GameState = Vorn_GameState.Ready;
+        if (!genLevel(GameRes.GetLevel(Level_type.Normal))) return;
+        uiManager?.Initialized();
+        cameraController?.Initialized();
+        backgroundMap?.Initialized();
+        audioManager?.Play("NightOnTheTown", 1f, true);
+    }
+
+    public void RunGame()
+    {
+        vorn_GameState = Vorn_GameState.Playing;
+        levelManager?.startLevel();
+        audioManager?.Play("music_bg", 1f, true);
+        AdjustHelper.LogEvent(AdjustEventName.LevelPlay, null);
+        FIRhelper.logEvent(LevelEventName("level_{0:000}_start_game", GameRes.GetLevel(Level_type.Normal)));
+        GameRes.startLevel();
+    }
+
+    /// <summary>Ends the level as won. A level that is already over is not ended twice.</summary>
+    public void WinGame()
+    {
+        if (IsOver) return;
+        GameRes.endLevel();
+        FIRhelper.logEvent(LevelEventName("level_{0:000}_win_game", GameRes.GetLevel(Level_type.Normal)));
+        AdjustHelper.LogEvent(AdjustEventName.LevelPass, null);
+        GameRes.IncreaseLevel(Level_type.Normal);
+        DataManager.PassLevel++;
+        DataManager.FaillLevel = 0;
+        vorn_GameState = Vorn_GameState.Win;
+        audioManager?.PlayOneShot("ApplauseLongWin", 0.4f, 0f, 1f);
+        audioManager?.PlayOneShot("Win", 1f, 0f, 1f);
+        uiManager?.ShowUICompletedGame();
+    }
+
+    /// <summary>Ends the level as lost: 1 a bot reached the level end first, 2 a bot entered the
+    /// final bonus board first.</summary>
+    public void LoseGame(int typeLose)
+    {
+        if (IsOver) return;
+        GameRes.endLevel();
+        int level = GameRes.GetLevel(Level_type.Normal);
+        FIRhelper.logEvent(LevelEventName("level_{0:000}_lose_game", level));
+        int board = player?.CurrentBoard?.boardLevel ?? 0;
+        if (typeLose == 2)
+            FIRhelper.logEvent(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_all_door_close_lv_board_{1}", level, board));
+        else if (typeLose == 1)
+            FIRhelper.logEvent(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_bot_win_lv_board_{1}", level, board));
+        AdjustHelper.LogEvent(AdjustEventName.LevelFail, null);
+        vorn_GameState = Vorn_GameState.Lose;
+        uiManager?.ShowUILoseGame();
+    }
+
+    private bool IsOver => vorn_GameState is Vorn_GameState.Win or Vorn_GameState.Lose;
+
+    public static string LevelEventName(string format, int level) => string.Format(CultureInfo.InvariantCulture, format, level);
+
+    public void PauseGame() => Time.timeScale = 0f;
+
+    public void ResumeGame() => Time.timeScale = 1f;
+
+    /// <summary>Returns the bots and the notes on the ground, then destroys the level. The finish
+    /// platform stays until the next build replaces it.</summary>
+    public void ClearMap()
+    {
+        FreeAllBot();
+        FreeAllMoneyInGround();
+        if (levelManager != null)
+        {
+            Destroy(levelManager.gameObject);
+            levelManager = null;
+        }
+    }
+
+    // ---- building a level -------------------------------------------------------------------
+
+    /// <summary>The resource path of a level number after the rotation.</summary>
+    public static string LevelPath(int lv)
+        => (lv < 6 && DataManager.TypeLevel == 1 ? FolderLevelsAlternative : FolderLevels) + "/Level " + lv.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Builds level <paramref name="lv"/> and places its finish platform; false (and a log
+    /// line) when the level resource is missing or refused.</summary>
+    public bool genLevel(int lv)
+    {
+        if (lv > maxLevel) lv = Getlevelrandom(lv);
+        var prefab = Resources.Load(LevelPath(lv));
+        if (prefab == null)
+        {
+            GameLog.Error(MissingLevelMessage);
+            return false;
+        }
+        var level = Instantiate(prefab, Vector3.Zero, Quaternion.Identity, transform);
+        var manager = level.GetComponent<Vorn_LevelManager>();
+        if (manager == null)
+        {
+            GameLog.Error(MissingLevelMessage);
+            Destroy(level);
+            return false;
+        }
+        levelManager = manager;
+        manager.Initialized();
+
+        var finishPrefab = Resources.Load(FinishPlatformPath);
+        if (finishPlatform != null) Destroy(finishPlatform);
+        finishPlatform = null;
+        if (finishPrefab != null)
+        {
+            var at = manager.posSpawnFinishPlatform != null ? manager.posSpawnFinishPlatform.position : Vector3.Zero;
+            finishPlatform = Instantiate(finishPrefab, at, Quaternion.Identity);
+        }
+        else GameLog.Error($"no finish platform resource at \"{FinishPlatformPath}\"");
+
+        cameraController?.SetCameraStartGame(60f, Vector3.Zero, Mathx.Euler(Vector3.Zero));
+        return true;
+    }
+
+    /// <summary>The hand-made level for a level number past the last one; once drawn, a number
+    /// keeps its level (a retry or a restart replays the same one).</summary>
+    public int Getlevelrandom(int level)
+    {
+        int chosen = PlayerPrefs.GetInt(GameKeys.LevelLoadPrefix + level.ToString(CultureInfo.InvariantCulture), 0);
+        return chosen > 0 ? chosen : ranlevelOver(level);
+    }
+
+    public int ranlevelOver(int level)
+    {
+        if (listLvRanNormal.Count == 0) LoadRotation();
+        // a list down to its first entry has nothing left to draw from: start a new round
+        if (listLvRanNormal.Count < 2)
+        {
+            listLvRanNormal.Clear();
+            for (int i = 1; i <= maxLevel; i++) listLvRanNormal.Add(i);
+        }
+        int index = listLvRanNormal.Count > 1 ? Random.Range(1, listLvRanNormal.Count) : 0;
+        int chosen = listLvRanNormal[index];
+        listLvRanNormal.RemoveAt(index);
+        PlayerPrefs.SetString(GameKeys.RandomLevelList, string.Join(",", listLvRanNormal));
+        PlayerPrefs.SetInt(GameKeys.LevelLoadPrefix + level.ToString(CultureInfo.InvariantCulture), chosen);
+        return chosen;
+    }
+
+    /// <summary>Reads the stored rotation; pieces that are not level numbers of this game are skipped.</summary>
+    private void LoadRotation()
+    {
+        var text = PlayerPrefs.GetString(GameKeys.RandomLevelList, "");
+        if (text.Length == 0) return;
+        foreach (var piece in text.Split(','))
+        {
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int lv) && lv >= 1 && lv <= maxLevel)
+                listLvRanNormal.Add(lv);
+            else GameLog.Error($"stored level rotation \"{GameKeys.RandomLevelList}\": skipped \"{piece}\"");
+        }
+    }
+
+    // ---- the bot pool -----------------------------------------------------------------------
+
+    public ILevelCharacter? GenBot(int typePlayer)
+    {
+        ILevelCharacter? bot;
+        if (listBotCache.Count == 0)
+        {
+            if (botTemplate == null)
+            {
+                GameLog.Error("GenBot: the scene has no bot template");
+                return null;
+            }
+            var copy = Instantiate(botTemplate.gameObject, transform);
+            copy.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            bot = copy.GetComponent<ILevelCharacter>();
+            if (bot == null)
+            {
+                GameLog.Error("GenBot: the bot template has no character");
+                Destroy(copy);
+                return null;
+            }
+        }
+        else
+        {
+            bot = listBotCache[0];
+            listBotCache.RemoveAt(0);
+        }
+        bot.gameObject.SetActive(true);
+        bot.Initialized(typePlayer);
+        if (!listBotInGame.Contains(bot)) listBotInGame.Add(bot);
+        return bot;
+    }
+
+    public void FreeBot(ILevelCharacter bot)
+    {
+        listBotInGame.Remove(bot);
+        if (!listBotCache.Contains(bot)) listBotCache.Add(bot);
+        bot.gameObject.SetActive(false);
+    }
+
+    public void FreeAllBot()
+    {
+        while (listBotInGame.Count > 0) FreeBot(listBotInGame[0]);
+    }
+}
