@@ -130,6 +130,7 @@ public class SpawnPoolTests
         pool.DespawnAll();
         Assert.Equal(0, pool.Count);
         Assert.Equal(3, pool.DespawnedCount("Node"));
+        Assert.False(a.gameObject.activeSelf || b.gameObject.activeSelf || c.gameObject.activeSelf);
         Assert.False(pool.Despawn(a)); // already back
         var stranger = new GameObject(scene, "stranger").transform;
         Assert.False(pool.Despawn(stranger));
@@ -142,7 +143,6 @@ public class SpawnPoolTests
         var e = pool.Spawn("Node");
         Assert.NotSame(d, e);
         Assert.False(e.gameObject.IsDestroyed);
-        Assert.False(b.gameObject.activeSelf || c.gameObject.activeSelf);
     }
 
     [Fact]
