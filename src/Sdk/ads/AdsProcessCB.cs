@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using Paystair.Engine;
+
+namespace mygame.sdk;
+
+/// <summary>The ads layer's main-thread callback queue: ad network events and delayed ad steps
+/// are queued here and run in this component's frame step, once their delay has passed.
+/// The scene ticks it like any component; add one to the scene's service object.
+/// <see cref="Enqueue(Action)"/> may be called from any thread: items from other threads wait in
+/// a lock-free inbox and join the list, in arrival order, at the start of the next frame step.</summary>
+public sealed class AdsProcessCB : Component
+{
+    /// <summary>A pass stops after this many items, so an item that keeps queueing itself with no
+    /// delay cannot freeze the frame; the rest run on the next frame.</summary>
+    private const int MaxItemsPerFrame = 10000;
+
+    private static AdsProcessCB? _instance;
+
+    private readonly List<AdsCBPro> _pending = new();
+    private readonly ConcurrentQueue<AdsCBPro> _inbox = new();
+    private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+
+    /// <summary>The queue of the active scene; throws when the scene has none.</summary>
+    public static AdsProcessCB Instance
+    {
+        get
+        {
+            if (_instance != null && Alive(_instance) && _instance.scene == Scene.Active) return _instance;
+            var found = Scene.Active?.FindObjectOfType<AdsProcessCB>(true);
+            return _instance = found ?? throw new InvalidOperationException("the scene has no AdsProcessCB");
+        }
+    }
+
+    /// <summary>Items waiting, including those not yet moved from the inbox.</summary>
+    public int PendingCount => _pending.Count + _inbox.Count;
+
+    public void Enqueue(Action action) => Enqueue(action, 0f);
+
+    /// <summary>Runs <paramref name="action"/> once <paramref name="time"/> seconds (truncated to
+    /// whole milliseconds) have passed.</summary>
+    public void Enqueue(Action action, float time)
+    {
+        var item = new AdsCBPro { cb = action, timeDelay = (long)(time * 1000f), tAddCb = AdsClock.NowMs() };
+        if (Environment.CurrentManagedThreadId == _mainThreadId) _pending.Add(item);
+        else _inbox.Enqueue(item);
+    }
+
+    protected override void Update() => RunDue();
+
+    /// <summary>Runs every due item, front to back; later items keep their place, and items
+    /// queued while walking run in the same pass when already due.</summary>
+    public void RunDue()
+    {
+        while (_inbox.TryDequeue(out var incoming)) _pending.Add(incoming);
+        if (_pending.Count == 0) return;
+        long t = AdsClock.NowMs();
+        int ran = 0;
+        int i = 0;
+        while (i < _pending.Count && ran < MaxItemsPerFrame)
+        {
+            var item = _pending[i];
+            if (t - item.tAddCb < item.timeDelay) { i++; continue; }
+            _pending.RemoveAt(i);
+            ran++;
+            try { item.cb(); }
+            catch (Exception e) { AdsLog.Warn("ads callback failed: " + e); }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

@@ -1,0 +1,9 @@
+namespace mygame.sdk.platform;
+
+public enum SandboxAdFormat
+{
+    Banner,
+    CollapsibleBanner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+
+namespace mygame.sdk.platform;
+
+/// <summary>The background thread of a sandbox network: every state change and every event of
+/// the network runs here, at its due time on the network's clock, in due order (posting order
+/// for equal times). Callers on other threads only post work.</summary>
+public sealed class SandboxEventThread : IDisposable
+{
+    /// <summary>How often pending work re-reads the clock; a clock driven by a test moves in
+    /// jumps, so the thread never sleeps longer than this while work waits.</summary>
+    private const int PollMs = 2;
+
+    private readonly record struct Work(long due, long seq, Action action);
+
+    private readonly ConcurrentQueue<Work> _inbox = new();
+    private readonly List<Work> _timers = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly Func<long> _clock;
+    private readonly Thread _thread;
+    private long _seq;
+    private volatile bool _stopping;
+
+    public SandboxEventThread(string name, Func<long> clockMs)
+    {
+        _clock = clockMs;
+        _thread = new Thread(Run) { IsBackground = true, Name = name };
+        _thread.Start();
+    }
+
+    public long NowMs => _clock();
+
+    public bool IsCurrentThread => Thread.CurrentThread == _thread;
+
+    public void Post(Action action, long delayMs = 0)
+    {
+        _inbox.Enqueue(new Work(_clock() + Math.Max(0, delayMs), Interlocked.Increment(ref _seq), action));
+        _wake.Set();
+    }
+
+    private void Run()
+    {
+        while (!_stopping)
+        {
+            while (_inbox.TryDequeue(out var w)) Insert(w);
+            long now = _clock();
+            while (_timers.Count > 0 && _timers[0].due <= now && !_stopping)
+            {
+                var w = _timers[0];
+                _timers.RemoveAt(0);
+                try { w.action(); }
+                catch (Exception e) { SandboxAdSettings.Log("[ads-sandbox] event handler failed: " + e); }
+                while (_inbox.TryDequeue(out var more)) Insert(more);
+            }
+            _wake.WaitOne(_timers.Count > 0 ? PollMs : 100);
+        }
+    }
+
+    private void Insert(Work w)
+    {
+        int i = _timers.Count;
+        while (i > 0 && (_timers[i - 1].due > w.due || (_timers[i - 1].due == w.due && _timers[i - 1].seq > w.seq))) i--;
+        _timers.Insert(i, w);
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        _wake.Set();
+        if (!IsCurrentThread) _thread.Join(1000);
+        if (!_thread.IsAlive) _wake.Dispose();
+    }
+}
