@@ -21,7 +21,7 @@ public static class PrefsStores
         {
             Directory.CreateDirectory(dataDir);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return InMemory(path, ex.Message, log);
         }
@@ -61,7 +61,7 @@ public static class PrefsStores
                 return InMemory(path, $"{reason}; moved it to {aside}, but a new store could not be created: {again.Message}", log);
             }
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             return InMemory(path, ex.Message, log);
         }

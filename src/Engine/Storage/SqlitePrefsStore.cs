@@ -27,7 +27,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     public string FilePath { get; }
 
-    /// <summary>How many entries were loaded at open.</summary>
+    /// <summary>How many keys the store holds.</summary>
     public int Count
     {
         get { lock (_gate) return _values.Count; }
@@ -60,6 +60,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
     {
         ArgumentNullException.ThrowIfNull(filePath);
         log ??= Console.Error.WriteLine;
+        // a full path can never be taken for a "file:" URI with options of its own
+        filePath = Path.GetFullPath(filePath);
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = filePath,

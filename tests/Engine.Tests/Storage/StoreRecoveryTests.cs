@@ -59,11 +59,12 @@ public class StoreRecoveryTests
         Assert.Equal(2, log.Count);
     }
 
-    public enum Unopenable { StorePathIsAFolder, DataFolderUnderAFile }
+    public enum Unopenable { StorePathIsAFolder, DataFolderUnderAFile, DataFolderNameWithNul }
 
     [Theory]
     [InlineData(Unopenable.StorePathIsAFolder)]
     [InlineData(Unopenable.DataFolderUnderAFile)]
+    [InlineData(Unopenable.DataFolderNameWithNul)]
     public void A_store_that_cannot_be_opened_falls_back_to_memory_with_one_log_line(Unopenable how)
     {
         using var folder = new TempFolder();
@@ -71,6 +72,10 @@ public class StoreRecoveryTests
         if (how == Unopenable.StorePathIsAFolder)
         {
             Directory.CreateDirectory(folder.File(PrefsStores.FileName));
+        }
+        else if (how == Unopenable.DataFolderNameWithNul)
+        {
+            dataDir = folder.File("bad\0name");
         }
         else
         {
