@@ -73,6 +73,7 @@ public sealed partial class PhysicsWorld
         body.AllowedMotion = Rigidbody.AllowedMotion(rb.constraints);
         body.Friction = rb.friction;
         body.Restitution = rb.bounciness;
+        rb.ApplyDamping();
         rb.WrittenVersion = t.version;
         rb.KinematicMoving = false;
         ApplyMotion(rb);
@@ -287,6 +288,9 @@ public sealed partial class PhysicsWorld
     {
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        // Jitter takes the larger friction of a pair: frictionless statics let each body choose
+        // (a character at 0 slides along walls, a note at 0.2 grips the board)
+        body.Friction = 0;
         body.Tag = c;
         return body;
     }

@@ -77,12 +77,19 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
 
     internal World Jitter => _world;
 
+    /// <summary>The length of the last step (the scene's fixed step).</summary>
+    internal float StepSeconds => _lastDt;
+
     // ---- the step ----------------------------------------------------------------------------
 
     public void Step(float dt)
     {
         if (IsDisposed || dt <= 0) return;
-        _lastDt = dt;
+        if (dt != _lastDt)
+        {
+            _lastDt = dt;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyDamping();
+        }
         ApplyPending();
         PushBodies(dt);
         SyncColliders();

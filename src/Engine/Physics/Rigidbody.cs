@@ -15,6 +15,8 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private float _friction = 0.2f;
     private float _bounciness;
+    private float _drag;
+    private float _angularDrag = 0.05f;
     private RigidbodyConstraints _constraints;
 
     // ---- world bookkeeping (owned by PhysicsWorld) --------------------------------------
@@ -101,6 +103,26 @@ public sealed class Rigidbody : Component
     {
         get => _bounciness;
         set { _bounciness = Math.Clamp(value, 0, 1); if (Body != null) Body.Restitution = _bounciness; }
+    }
+
+    /// <summary>Linear drag per second (0 = none: a body set to 8 m/s keeps 8 m/s).</summary>
+    public float drag
+    {
+        get => _drag;
+        set { _drag = MathF.Max(0, value); ApplyDamping(); }
+    }
+
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = MathF.Max(0, value); ApplyDamping(); }
+    }
+
+    internal void ApplyDamping()
+    {
+        if (Body == null) return;
+        float dt = World?.StepSeconds ?? 0.02f;
+        Body.Damping = (Math.Clamp(_drag * dt, 0, 1), Math.Clamp(_angularDrag * dt, 0, 1));
     }
 
     public RigidbodyConstraints constraints

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Paystair.Engine.Physics;
+
+namespace Paystair.Engine.Tests.Physics;
+
+/// <summary>Objects created, destroyed, moved, scaled and reparented while the world runs.</summary>
+public class WorldChangeTests
+{
+    /// <summary>Picks up notes the way the game does: inside the enter handler it switches the
+    /// note's collider off, destroys it, and spawns a fresh trigger note elsewhere.</summary>
+    private sealed class Picker : Component
+    {
+        public PhysicsScene P = null!;
+        public int Picked;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (other.tag != "Money") return;
+            Picked++;
+            other.enabled = false;
+            Destroy(other.gameObject);
+            // the next note appears right where the picker is: it is entered on a later step
+            if (Picked < 3) P.Box("note", transform.position, new Vector3(0.5f, 0.5f, 0.5f), trigger: true, tag: "Money");
+        }
+    }
+
+    [Fact]
+    public void Colliders_created_and_destroyed_inside_trigger_handlers_apply_after_the_reports()
+    {
+        using var p = new PhysicsScene();
+        p.Box("note", new Vector3(0, 1, 2), new Vector3(0.5f, 0.5f, 0.5f), trigger: true, tag: "Money");
+        var ball = p.Ball("picker", new Vector3(0, 1, 0));
+        ball.useGravity = false;
+        var picker = ball.gameObject.AddComponent<Picker>();
+        picker.P = p;
+        for (int i = 0; i < 60; i++)
+        {
+            ball.velocity = new Vector3(0, 0, 4);
+            p.Steps(1);
+        }
+        Assert.Equal(3, picker.Picked);
+        Assert.Equal(1, p.World.ColliderCount); // only the picker's own sphere is left
+        Assert.Equal(0, p.World.TriggerPairCount);
+    }
+
+    [Fact]
+    public void A_body_below_the_fall_depth_is_reported_once_and_no_longer_simulated()
+    {
+        using var p = new PhysicsScene();
+        p.World.FallDepth = -5;
+        var fallen = new List<string>();
+        p.World.BodyFellOutOfWorld += rb => fallen.Add(rb.name);
+        var ball = p.Ball("lost note", new Vector3(0, 0, 0));
+        p.Steps(100);
+        Assert.Equal(new[] { "lost note" }, fallen);
+        Assert.True(ball.fellOutOfWorld);
+        float y = ball.transform.position.Y;
+        p.Steps(50);
+        Assert.Equal(y, ball.transform.position.Y);
+        Assert.Single(fallen);
+
+        // placed back above the depth, it simulates again
+        ball.transform.position = new Vector3(0, 2, 0);
+        p.Steps(10);
+        Assert.False(ball.fellOutOfWorld);
+        Assert.True(ball.transform.position.Y < 2);
+    }
+
+    [Fact]
+    public void Static_colliders_follow_moves_scale_and_reparenting_of_their_transforms()
+    {
+        using var p = new PhysicsScene();
+        var platform = p.Object("platform", new Vector3(0, 0, 0));
+        var box = p.Box("box", Vector3.Zero, Vector3.One);
+        box.center = new Vector3(0, 0.5f, 0);
+        box.transform.SetParent(platform.transform, false);
+
+        var cases = new (Action change, Vector3 probe, bool hit)[]
+        {
+            (() => { }, new Vector3(0, 0.5f, 0), true),
+            (() => platform.transform.position = new Vector3(10, 0, 0), new Vector3(10, 0.5f, 0), true),
+            (() => { }, new Vector3(0, 0.5f, 0), false),
+            (() => platform.transform.localScale = new Vector3(1, 4, 1), new Vector3(10, 3.5f, 0), true), // centre and size scale
+            (() => box.transform.SetParent(null, false), new Vector3(0, 0.5f, 0), true),                 // keeps local values: back at the origin
+            (() => box.size = new Vector3(6, 1, 1), new Vector3(2.5f, 0.5f, 0), true),
+        };
+        var found = new Collider[4];
+        foreach (var (change, probe, hit) in cases)
+        {
+            change();
+            p.Steps(1);
+            int n = p.World.OverlapSphere(probe, 0.05f, found);
+            Assert.Equal(hit, n == 1);
+        }
+    }
+
+    [Fact]
+    public void A_rigidbody_added_later_takes_over_existing_colliders_and_removing_it_makes_them_static()
+    {
+        using var p = new PhysicsScene();
+        p.Ground();
+        var go = p.Object("crate", new Vector3(0, 3, 0));
+        var box = go.AddComponent<BoxCollider>();
+        p.Steps(5);
+        Assert.Null(box.attachedRigidbody);
+        Assert.Equal(3f, go.transform.position.Y);
+
+        var rb = go.AddComponent<Rigidbody>();
+        Assert.Same(rb, box.attachedRigidbody);
+        p.Steps(100);
+        Assert.Equal(0.5f, go.transform.position.Y, 1);
+
+        Component.Destroy(rb);
+        p.Steps(2);
+        Assert.Null(box.attachedRigidbody);
+        Assert.Equal(1, p.World.OverlapSphere(new Vector3(0, 0.5f, 0), 0.1f, new Collider[2]) - 0);
+    }
+}
