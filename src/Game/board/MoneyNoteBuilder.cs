@@ -1,0 +1,112 @@
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.Effects;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Rendering;
+
+namespace Paystair.Game;
+
+/// <summary>Builds the pooled note templates: "Money In Ground" (board money: one model per colour
+/// and the colour effect), "MoneyDropFaller" (a neutral spilled note that vanishes by itself),
+/// "MoneyDropFinish" (falls and vanishes) and "MoneySplashingFinish" (a short-lived splash note).</summary>
+public static class MoneyNoteBuilder
+{
+    public const string MoneyInGround = "Money In Ground";
+    public const string MoneyDropFaller = "MoneyDropFaller";
+    public const string MoneyDropFinish = "MoneyDropFinish";
+    public const string MoneySplashingFinish = "MoneySplashingFinish";
+    public const string EffectChildName = "FX Money";
+
+    /// <summary>A note model at scale 1 (board notes are shown at 0.55).</summary>
+    public static readonly Vector3 NoteSize = new(0.9f, 0.06f, 0.45f);
+
+    public static Prefab MoneyInGroundPrefab(BoardPalette palette) => new(MoneyInGround, scene =>
+    {
+        var root = NoteRoot(scene, MoneyInGround);
+        for (int c = 0; c < Vorn_MoneyController.ColorCount; c++)
+            AddModel(scene, root, $"Money {(ColorStair)c}", palette.noteColor, palette.moneyTypeColors[c]);
+        var money = root.AddComponent<Vorn_MoneyController>();
+        money.TypeColos = (Color[])palette.moneyTypeColors.Clone();
+        money.fxMoney = AddEffect(scene, root);
+        HideChildren(root);
+        return root;
+    });
+
+    public static Prefab MoneyDropFallerPrefab(BoardPalette palette) => new(MoneyDropFaller, scene =>
+    {
+        var root = NoteRoot(scene, MoneyDropFaller);
+        AddModel(scene, root, "Money Neutral", palette.noteColor, palette.noteColor);
+        var money = root.AddComponent<Vorn_MoneyController>();
+        money.ID = -1;
+        money.isTypeFalling = true;
+        money.TypeColos = (Color[])palette.moneyTypeColors.Clone();
+        money.fxMoney = AddEffect(scene, root);
+        HideChildren(root);
+        return root;
+    });
+
+    public static Prefab MoneyDropFinishPrefab(BoardPalette palette) => new(MoneyDropFinish, scene =>
+    {
+        var root = ColouredNotes(scene, MoneyDropFinish, palette);
+        root.AddComponent<Vorn_MoneyFinish>();
+        return root;
+    });
+
+    public static Prefab MoneySplashingFinishPrefab(BoardPalette palette) => new(MoneySplashingFinish, scene =>
+    {
+        var root = ColouredNotes(scene, MoneySplashingFinish, palette);
+        root.AddComponent<Vorn_MoneyDrop>();
+        return root;
+    });
+
+    private static GameObject ColouredNotes(Scene scene, string name, BoardPalette palette)
+    {
+        var root = NoteRoot(scene, name);
+        for (int c = 0; c < Vorn_MoneyController.ColorCount; c++)
+            AddModel(scene, root, $"Money {(ColorStair)c}", palette.noteColor, palette.moneyTypeColors[c]);
+        HideChildren(root);
+        return root;
+    }
+
+    private static GameObject NoteRoot(Scene scene, string name)
+    {
+        var root = new GameObject(scene, name) { tag = Utility.TAG_MONEY };
+        return root;
+    }
+
+    /// <summary>A pale note with a band in the owner's colour.</summary>
+    private static void AddModel(Scene scene, GameObject root, string name, Color paper, Color band)
+    {
+        var model = new GameObject(scene, name);
+        model.transform.SetParent(root.transform, false);
+        var note = model.AddComponent<MeshRenderer>();
+        note.kind = PrimitiveKind.Box;
+        note.size = NoteSize;
+        note.sharedMaterial = new Material(paper) { name = "Note Paper" };
+        note.castShadow = true;
+        var stripe = new GameObject(scene, "Band");
+        stripe.transform.SetParent(model.transform, false);
+        var bandRenderer = stripe.AddComponent<MeshRenderer>();
+        bandRenderer.kind = PrimitiveKind.Box;
+        bandRenderer.size = new Vector3(NoteSize.X * 0.3f, NoteSize.Y * 1.1f, NoteSize.Z * 1.02f);
+        bandRenderer.sharedMaterial = new Material(band) { name = "Note Band" };
+    }
+
+    private static ParticleSystem AddEffect(Scene scene, GameObject root)
+    {
+        var fx = new GameObject(scene, EffectChildName);
+        fx.transform.SetParent(root.transform, false);
+        var ps = fx.AddComponent<ParticleSystem>();
+        ps.duration = 0.3f;
+        ps.minLifetime = 0.25f;
+        ps.maxLifetime = 0.45f;
+        ps.minSpeed = 1.5f;
+        ps.maxSpeed = 3f;
+        ps.minSize = 0.08f;
+        ps.maxSize = 0.16f;
+        ps.bursts.Add(new ParticleBurst(0f, 8));
+        return ps;
+    }
+
+    private static void HideChildren(GameObject root) => BoardPool.HideAllChildren(root.transform);
+}

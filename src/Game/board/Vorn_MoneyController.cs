@@ -1,0 +1,115 @@
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.Effects;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Rendering;
+using Paystair.Engine.Tweening;
+
+namespace Paystair.Game;
+
+/// <summary>A money note that can be picked up. Children 0 to 4 are its model in each colour, the
+/// last child is its colour effect; one colour model shows at a time.</summary>
+public sealed class Vorn_MoneyController : Component
+{
+    public const int ColorCount = 5;
+    public const float RotateSeconds = 0.25f;
+    public const float HopDelay = 0.15f;
+    public const float HopSeconds = 0.125f;
+    public const float SettleSeconds = 0.15f;
+    private const string DisableCall = "DisableObject";
+
+    /// <summary>Colour number; −1 for a neutral note that anyone may pick up.</summary>
+    public int ID;
+
+    /// <summary>A falling note vanishes by itself after 5 or 6 s when nobody picks it up.</summary>
+    public bool isTypeFalling;
+
+    public ParticleSystem? fxMoney;
+    public TrailRenderer? trailRenderer;
+
+    /// <summary>Tint per colour number.</summary>
+    public Color[] TypeColos = new Color[ColorCount];
+
+    /// <summary>The gradient last given to the trail: colour, alpha 1 at 0 and 0.5, alpha 0 at 1.</summary>
+    public ColorGradient gradient;
+
+    public Tweener tw_Move;
+    public Tweener tw_Rot;
+    public Tweener tw_Scale;
+
+    private Action? disableCall;
+
+    protected override void OnEnable()
+    {
+        if (!isTypeFalling) return;
+        disableCall ??= DisableObject;
+        Invoke(DisableCall, disableCall, Random.Range(5, 7));
+    }
+
+    protected override void OnDisable()
+    {
+        // a despawned note must not carry a pending vanish into its next life
+        CancelInvoke(DisableCall);
+        BoardPool.HideAllChildren(transform);
+    }
+
+    public void Init(int idPlayer)
+    {
+        ID = idPlayer;
+        Active(idPlayer);
+        SetColorFX(ID);
+    }
+
+    /// <summary>Shows the model of one colour (the first for −1) on layer "Default".</summary>
+    public void Active(int index)
+    {
+        int layer = GameLayers.NameToLayer(Utility.LAYER_DEFAULT);
+        if (layer >= 0) gameObject.layer = layer;
+        int models = transform.childCount - 1;
+        for (int i = 0; i < models; i++) transform.GetChild(i).gameObject.SetActive(false);
+        int show = index < 0 ? 0 : index;
+        if (show < transform.childCount) transform.GetChild(show).gameObject.SetActive(true);
+    }
+
+    /// <summary>Tints the effect and the trail with the colour of <paramref name="index"/> (0 to 4).</summary>
+    public void SetColorFX(int index)
+    {
+        if (index < 0 || index >= TypeColos.Length) return;
+        var color = TypeColos[index];
+        if (transform.childCount > ColorCount) transform.GetChild(ColorCount).gameObject.SetActive(true);
+        if (fxMoney != null) fxMoney.startColor = color;
+        gradient = ColorGradient.FadeOut(color);
+        if (trailRenderer != null)
+        {
+            trailRenderer.startColor = gradient.Evaluate(0f);
+            trailRenderer.endColor = gradient.Evaluate(1f);
+            trailRenderer.enabled = false;
+        }
+    }
+
+    /// <summary>The flight into the hand: a short hop just above and behind the local target slot,
+    /// then a settle into it. The note is already parented to the hand anchor.</summary>
+    public void MoveToHand(Vector3 posTarget, float addForceZMoney, float timeDelayMoveToHand, Action? cb)
+    {
+        tw_Move.Kill();
+        tw_Rot.Kill();
+        tw_Scale.Kill();
+        tw_Rot = transform.DOLocalRotate(new Vector3(0f, 0f, 90f), RotateSeconds).SetDelay(timeDelayMoveToHand);
+        var hop = new Vector3(posTarget.X, posTarget.Y + 0.2f, posTarget.Z + 0.15f + addForceZMoney);
+        tw_Move = transform.DOLocalMove(hop, HopSeconds)
+            .SetEase(Ease.OutCirc)
+            .SetDelay(timeDelayMoveToHand + HopDelay)
+            .OnComplete(() =>
+            {
+                tw_Move = transform.DOLocalMove(posTarget, SettleSeconds)
+                    .SetEase(Ease.OutCirc)
+                    .OnComplete(() =>
+                    {
+                        cb?.Invoke();
+                        fxMoney?.Play();
+                    });
+            });
+    }
+
+    public void DisableObject() => BoardPool.Despawn(gameObject);
+}

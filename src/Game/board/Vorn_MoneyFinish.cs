@@ -1,0 +1,41 @@
+using System.Collections;
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Time;
+
+namespace Paystair.Game;
+
+/// <summary>A note of the finish run: falls straight down at a steady speed and is gone after 1 s.</summary>
+public sealed class Vorn_MoneyFinish : Component
+{
+    public const float LifeSeconds = 1f;
+    private const float FallTargetDepth = 3f;
+
+    /// <summary>Units per second.</summary>
+    public float speed = 3f;
+
+    public bool isFalling;
+
+    protected override void OnEnable() => StartCoroutine(FallThenVanish());
+
+    private IEnumerator FallThenVanish()
+    {
+        isFalling = true;
+        yield return new WaitForSeconds(LifeSeconds);
+        BoardPool.Despawn(gameObject);
+    }
+
+    protected override void Update()
+    {
+        if (!isFalling) return;
+        var p = transform.position;
+        transform.position = Mathx.MoveTowards(p, p - new Vector3(0f, FallTargetDepth, 0f), speed * Time.deltaTime);
+    }
+
+    protected override void OnDisable()
+    {
+        isFalling = false;
+        BoardPool.HideAllChildren(transform);
+    }
+}
