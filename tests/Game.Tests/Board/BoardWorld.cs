@@ -1,0 +1,79 @@
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+
+namespace Paystair.Game.Tests.Board;
+
+/// <summary>A fresh scene with the board world's host, a player, and builders for stairs and
+/// boards made with the real builders.</summary>
+public sealed class BoardWorld : IDisposable
+{
+    public BoardWorld(int seed = 1)
+    {
+        PlayerPrefs.Store = new MemoryPrefsStore();
+        Scene = new Scene(seed) { RethrowErrors = true };
+        Run = new HeadlessHost(Scene);
+        var hostObject = new GameObject(Scene, "Manager");
+        Host = hostObject.AddComponent<TestBoardHost>();
+        Player = TestCharacter.Create(Scene, 0, false);
+        Host.testPlayer = Player;
+    }
+
+    public Scene Scene { get; }
+    public HeadlessHost Run { get; }
+    public TestBoardHost Host { get; }
+    public TestCharacter Player { get; }
+
+    /// <summary>A level root built with the lifecycle held, as the level builder does.</summary>
+    public GameObject Level(Action<Scene, Transform> build) => Scene.Build(s =>
+    {
+        var root = new GameObject(s, "Level");
+        build(s, root.transform);
+        return root;
+    });
+
+    public static BoardLayout Board(Vector3 position, int moneySpots = 0, int startSpots = 0, bool isBonus = false, bool isStart = false)
+    {
+        var money = new List<Vector3>();
+        for (int i = 0; i < moneySpots; i++) money.Add(position + new Vector3(-6f + (i % 6) * 2.4f, 0f, -4f + (i / 6) * 2.5f));
+        var starts = new List<Vector3>();
+        for (int i = 0; i < startSpots; i++) starts.Add(position + new Vector3(-6f + 3f * i, 0f, -8f));
+        return new BoardLayout
+        {
+            Position = position,
+            MoneySpots = money,
+            StartSpots = starts,
+            IsBonus = isBonus,
+            IsStart = isStart,
+        };
+    }
+
+    public static StairLayout Stair(ColorStair color, ETypeItemObject kind, int[] prices, Vorn_BoardManager? next, float x = 0f)
+        => new()
+        {
+            Color = color,
+            Kind = kind,
+            Prices = prices,
+            Foot = new Vector3(x, 0f, 11f),
+            Top = new Vector3(x, 3f, 21f),
+            Next = next,
+        };
+
+    /// <summary>One start board with a single stair of that kind leading to a second board.</summary>
+    public (Vorn_BoardManager from, Vorn_BoardManager to, Vorn_StairManager stair) OneStair(ETypeItemObject kind, ColorStair color, params int[] prices)
+    {
+        Vorn_BoardManager from = null!, to = null!;
+        Vorn_StairManager stair = null!;
+        Level((s, root) =>
+        {
+            from = BoardBuilder.Build(s, root, Board(Vector3.Zero, moneySpots: 4), "Board 0");
+            to = BoardBuilder.Build(s, root, Board(new Vector3(0f, 3f, 32f), moneySpots: 4), "Board 1");
+            stair = StairBuilder.Build(s, BoardBuilder.StairsHolder(from), Stair(color, kind, prices, to), "Stair");
+        });
+        from.Initialized(0);
+        to.Initialized(1);
+        return (from, to, stair);
+    }
+
+    public void Dispose() => Scene.Dispose();
+}
