@@ -6,7 +6,7 @@ namespace Paystair.Game;
 /// <summary>Returns the board world's pooled objects (notes) to the one named pool.</summary>
 public static class BoardPool
 {
-    public const string PoolName = "BoardNodePool";
+    public const string PoolName = nameof(Game.PoolName.BoardNodePool);
 
     /// <summary>Despawns into "BoardNodePool"; an object that did not come from the pool (a
     /// hand-built fixture, or a scene without the pool) is just deactivated.</summary>

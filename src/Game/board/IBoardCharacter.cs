@@ -1,15 +1,8 @@
-using Paystair.Engine;
-
 namespace Paystair.Game;
 
 /// <summary>What a board needs of the characters standing on it. The character class implements it.</summary>
-public interface IBoardCharacter : IStairPayer
+public interface IBoardCharacter : IStairPayer, ILevelCharacter
 {
-    GameObject gameObject { get; }
-
-    /// <summary>Resets the character for a new level; <paramref name="typePlayer"/> becomes its type.</summary>
-    void Initialized(int typePlayer);
-
     /// <summary>Records the board and lets the character claim a stair of it.</summary>
     void SetBoard(Vorn_BoardManager board);
 

@@ -8,7 +8,7 @@ namespace Paystair.Game;
 /// <summary>One board of the level: the characters on it, its money notes per colour and their
 /// re-creation, the stairs that lead off it and the number of characters it still expects. The
 /// start board also places the player and creates the bots.</summary>
-public sealed class Vorn_BoardManager : Component
+public sealed class Vorn_BoardManager : Component, ILevelBoard
 {
     public const string StairsHolderName = "Stairs Builder Holder";
 
@@ -52,9 +52,10 @@ public sealed class Vorn_BoardManager : Component
     /// <summary>Characters among whom the money spots are shared.</summary>
     public int totalPlayerContain;
 
-    private IBoardHost? host;
+    bool ILevelBoard.isBoardStart => isBoardStart;
+    int ILevelBoard.boardLevel => boardLevel;
 
-    private IBoardHost? Host => host ??= BoardHost.Find(scene);
+    private static Vorn_Manager? Manager => Vorn_Manager.InstanceOrNull;
 
     public int MoneySpotCount => levelsPointerMoneys != null ? levelsPointerMoneys.childCount : 0;
 
@@ -91,23 +92,21 @@ public sealed class Vorn_BoardManager : Component
     {
         int spots = StartSpotCount;
         countPlayerRcv = totalPlayerContain = spots;
-        var h = Host;
+        var manager = Manager;
         int playerSpot = PlayerSpotIndex(spots);
         int botColor = 1;
         for (int i = 0; i < spots; i++)
         {
             if (i == playerSpot)
             {
-                var player = h?.player;
-                if (player == null) continue;
+                if (manager?.player is not IBoardCharacter player) continue;
                 player.gameObject.SetActive(true);
                 player.Initialized(0);
                 AddPlayerInBoard(player, i);
                 player.speedplayer += DataManager.BonusSpeedFirebase;
                 continue;
             }
-            if (h == null) continue;
-            var bot = h.GenBot(botColor);
+            if (manager?.GenBot(botColor) is not IBoardCharacter bot) continue;
             InitBotDifficultForLevel(bot, i);
             AddPlayerInBoard(bot, i);
             botColor++;
@@ -120,7 +119,8 @@ public sealed class Vorn_BoardManager : Component
     public void InitBotDifficultForLevel(IBoardCharacter bot, int spotIndex)
     {
         bot.levelPlayer = spotIndex + 2;
-        var reference = Host?.player ?? bot;
+        // the base speed is the character class's default, the same on every character
+        var reference = Manager?.player as IBoardCharacter ?? bot;
         float speedBase = reference.speedBot + DataManager.BonusSpeedFirebase;
         bot.speedMovementBot = speedBase * BotSpeedFactor(DataManager.FaillLevel);
     }
@@ -142,21 +142,21 @@ public sealed class Vorn_BoardManager : Component
     /// <summary>Places the notes of every character on the board that has not had its notes here yet.</summary>
     public void GenMoneys()
     {
-        var h = Host;
+        var manager = Manager;
         for (int k = 0; k < listPlayers.Count; k++)
         {
             var character = listPlayers[k];
             if (listplayerHasGenMoney.Contains(character)) continue;
             listplayerHasGenMoney.Add(character);
-            if (k >= listNumMoneywithType.Count || h == null) continue;
+            if (k >= listNumMoneywithType.Count || manager == null) continue;
             int count = listNumMoneywithType[k];
             for (int n = 0; n < count && listidxPosMoney.Count > 0; n++)
             {
                 int draw = Random.Range(0, listidxPosMoney.Count);
                 int spot = listidxPosMoney[draw];
                 listidxPosMoney.RemoveAt(draw);
-                var note = h.GenMoneyInPosition(levelsPointerMoneys!.GetChild(spot).position, character.TypePlayer);
-                AddMoneyToDic(note);
+                if (manager.GenMoneyInPosition(levelsPointerMoneys!.GetChild(spot).position, character.TypePlayer) is Vorn_MoneyController note)
+                    AddMoneyToDic(note);
             }
         }
     }
@@ -206,18 +206,13 @@ public sealed class Vorn_BoardManager : Component
 
     private IEnumerator RegenerateLater(Vector3 position, int colour)
     {
-        var h = Host;
-        float min = h?.minTimeregenmoney ?? 5f;
-        float max = h?.maxTimeregenmoney ?? 8f;
-        yield return new WaitForSeconds(Random.Range(min, max));
-        h = Host;
-        if (h == null) yield break;
-        AddMoneyToDic(h.GenMoneyInPosition(position, colour));
+        yield return new WaitForSeconds(Random.Range(Vorn_Manager.minTimeregenmoney, Vorn_Manager.maxTimeregenmoney));
+        if (Manager?.GenMoneyInPosition(position, colour) is Vorn_MoneyController note) AddMoneyToDic(note);
     }
 
     public void onGenDropMoney(Vorn_MoneyController money)
     {
-        Host?.onGenDropMoney(money);
+        Manager?.onGenDropMoney(money);
         AddMoneyToDic(money);
     }
 

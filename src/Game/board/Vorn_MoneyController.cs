@@ -9,7 +9,7 @@ namespace Paystair.Game;
 
 /// <summary>A money note that can be picked up. Children 0 to 4 are its model in each colour, the
 /// last child is its colour effect; one colour model shows at a time.</summary>
-public sealed class Vorn_MoneyController : Component
+public sealed class Vorn_MoneyController : Component, IMoneyNote
 {
     public const int ColorCount = 5;
     public const float RotateSeconds = 0.25f;
@@ -38,6 +38,9 @@ public sealed class Vorn_MoneyController : Component
     public Tweener tw_Scale;
 
     private Action? disableCall;
+
+    int IMoneyNote.ID => ID;
+    bool IMoneyNote.isTypeFalling => isTypeFalling;
 
     protected override void OnEnable()
     {

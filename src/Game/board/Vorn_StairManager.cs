@@ -157,7 +157,8 @@ public sealed class Vorn_StairManager : Component
     /// <summary>Tints the visible parts with the stair colour; the blockers stay solid but invisible.</summary>
     public void SetColorStair()
     {
-        var tint = BoardPalette.StairTint(colorStair, BoardHost.Find(scene)?.colorsInStair);
+        var table = Vorn_Manager.InstanceOrNull?.colorsInStair;
+        var tint = BoardPalette.StairTint(colorStair, table is { Length: BoardPalette.StairColorCount } ? table : null);
         for (int i = 0; i < rendererStair.Length; i++)
             if (rendererStair[i] != null) rendererStair[i].material.color = tint;
         for (int i = 0; i < blockGotoDoor.Length; i++)

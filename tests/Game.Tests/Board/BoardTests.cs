@@ -44,10 +44,10 @@ public sealed class BoardTests
         Assert.Equal(0, world.Player.initializedWith);
         Assert.Same(board, world.Player.board);
         Assert.Equal(spotPositions[playerSpot], world.Player.transform.position);
-        Assert.Equal(botSpots.Length, world.Host.bots.Count);
+        Assert.Equal(botSpots.Length, world.Bots.Count);
         for (int b = 0; b < botSpots.Length; b++)
         {
-            var bot = world.Host.bots[b];
+            var bot = world.Bots[b];
             Assert.Equal(b + 1, bot.TypePlayer);
             Assert.Equal(spotPositions[botSpots[b]], bot.transform.position);
             Assert.Equal(botSpots[b] + 2, bot.levelPlayer);
@@ -55,7 +55,7 @@ public sealed class BoardTests
         }
         // every character on the start board got its share of notes, in its own colour
         Assert.Equal(spots, board.listPlayers.Count);
-        Assert.Equal(10, world.Host.ground.Count);
+        Assert.Equal(10, world.Ground.Count);
         Assert.Empty(board.listidxPosMoney);
         for (int k = 0; k < board.listPlayers.Count; k++)
         {
@@ -82,7 +82,7 @@ public sealed class BoardTests
         world.Level((s, root) => board = BoardBuilder.Build(s, root, BoardWorld.Board(Vector3.Zero, moneySpots: 5, startSpots: 5, isStart: true), "Start"));
         board.Initialized(0);
         board.InitBoardStart();
-        Assert.All(world.Host.bots, b => Assert.Equal(expected, b.speedMovementBot, 3));
+        Assert.All(world.Bots, b => Assert.Equal(expected, b.speedMovementBot, 3));
         Assert.Equal(400f + bonusSpeed, world.Player.speedplayer);
     }
 
@@ -94,23 +94,24 @@ public sealed class BoardTests
         {
             using var world = new BoardWorld(seed);
             var board = StartedBoard(world, moneySpots: 5, bonus: false);
-            var note = board.dicMoneys[0][0];
+            var mine = board.dicMoneys[0];
+            var note = mine[0];
             var where = note.transform.position;
+            int count = mine.Count;
             world.Run.RunFrames(1);
             float pickedAt = world.Scene.Time.time;
-            int before = world.Host.created.Count;
+            world.Manager.FreeMoney(note);
             board.ReGenMoney(note);
-            Assert.DoesNotContain(note, board.dicMoneys[0]);
+            Assert.Equal(count - 1, mine.Count);
 
             world.Run.RunSeconds(4.95f);
-            Assert.Equal(before, world.Host.created.Count);
-            world.Run.RunSeconds(3.1f);
-            Assert.Equal(before + 1, world.Host.created.Count);
-            var again = world.Host.created[^1];
-            Assert.Equal(where, again.pos);
-            Assert.Equal(0, again.id);
-            Assert.Contains(world.Host.ground[^1], board.dicMoneys[0]);
-            delays.Add(again.time - pickedAt);
+            Assert.Equal(count - 1, mine.Count);
+            Assert.True(world.Run.RunUntil(() => mine.Count == count, 3.1f));
+            delays.Add(world.Scene.Time.time - pickedAt);
+            var again = mine[^1];
+            Assert.Equal(where, again.transform.position);
+            Assert.Equal(0, again.ID);
+            Assert.Contains(again, world.Ground);
         }
         Assert.All(delays, d => Assert.InRange(d, 5f, 8.05f));
     }
@@ -122,10 +123,11 @@ public sealed class BoardTests
         var board = StartedBoard(world, moneySpots: 5, bonus: true);
         Assert.Equal([5], board.listNumMoneywithType);
         var note = board.dicMoneys[board.listPlayers[0].TypePlayer][0];
-        int before = world.Host.created.Count;
+        int before = world.Ground.Count;
+        world.Manager.FreeMoney(note);
         board.ReGenMoney(note);
         world.Run.RunSeconds(9f);
-        Assert.Equal(before, world.Host.created.Count);
+        Assert.Equal(before - 1, world.Ground.Count);
     }
 
     [Fact]
@@ -136,6 +138,8 @@ public sealed class BoardTests
         world.Level((s, root) => board = BoardBuilder.Build(s, root, BoardWorld.Board(Vector3.Zero, moneySpots: 6), "Board"));
         board.countPlayerRcv = 2;
         board.Initialized(1);
+        board.StartBoard(false);  // the level start shares the spots before anyone arrives
+        Assert.Equal([3, 3], board.listNumMoneywithType);
         var bot = TestCharacter.Create(world.Scene, 2, true);
 
         for (int arrival = 0; arrival < 3; arrival++)
@@ -143,7 +147,7 @@ public sealed class BoardTests
             board.AddPlayerInBoard(bot, -1);
             board.GenMoneys();
             board.StartBoard(false);
-            Assert.Equal(3, world.Host.ground.Count);
+            Assert.Equal(3, world.Ground.Count);
             board.RemovePlayerInBoard(bot, -1);
         }
         Assert.Same(board.dicMoneys[2], bot.listMyMoney);
@@ -153,13 +157,13 @@ public sealed class BoardTests
         board.AddPlayerInBoard(other, -1);
         board.GenMoneys();
         board.StartBoard(false);
-        Assert.Equal(6, world.Host.ground.Count);
+        Assert.Equal(6, world.Ground.Count);
         Assert.Equal(3, other.listMyMoney.Count);
         var late = TestCharacter.Create(world.Scene, 3, true);
         board.AddPlayerInBoard(late, -1);
         board.GenMoneys();
         board.StartBoard(false);
-        Assert.Equal(6, world.Host.ground.Count);
+        Assert.Equal(6, world.Ground.Count);
         Assert.Empty(late.listMyMoney);
     }
 
@@ -168,11 +172,11 @@ public sealed class BoardTests
     {
         using var world = new BoardWorld();
         var board = StartedBoard(world, moneySpots: 1, bonus: false);
-        var dropped = world.Host.GenMoneyInPosition(Vector3.One, 0);
-        world.Host.ground.Remove(dropped);
+        var dropped = (Vorn_MoneyController)world.Manager.SpawnMoneyDrop(-1, Vector3.One, world.Manager.transform)!;
         dropped.ID = -1;
+        Assert.DoesNotContain(dropped, world.Ground);
         board.onGenDropMoney(dropped);
-        Assert.Contains(dropped, world.Host.ground);
+        Assert.Contains(dropped, world.Ground);
         Assert.Contains(dropped, board.dicMoneys[-1]);
     }
 
@@ -202,8 +206,8 @@ public sealed class BoardTests
         board.StartMoveBot();
         Assert.Same(board.dicMoneys[0], world.Player.listMyMoney);
         Assert.Equal(0, world.Player.startedMoving);
-        Assert.All(world.Host.bots, b => Assert.Equal(1, b.startedMoving));
-        Assert.All(world.Host.bots, b => Assert.Same(board.dicMoneys[b.TypePlayer], b.listMyMoney));
+        Assert.All(world.Bots, b => Assert.Equal(1, b.startedMoving));
+        Assert.All(world.Bots, b => Assert.Same(board.dicMoneys[b.TypePlayer], b.listMyMoney));
     }
 
     private static Vorn_BoardManager StartedBoard(BoardWorld world, int moneySpots, bool bonus)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Paystair.Engine;
+using Paystair.Engine.Pooling;
 using Paystair.Engine.Storage;
 
 namespace Paystair.Game.Tests.Board;
 
-/// <summary>A fresh scene with the board world's host, a player, and builders for stairs and
-/// boards made with the real builders.</summary>
+/// <summary>A fresh scene with the game manager, the note pool, a player and a bot template, and
+/// shortcuts to build boards and stairs with the real builders.</summary>
 public sealed class BoardWorld : IDisposable
 {
     public BoardWorld(int seed = 1)
@@ -13,16 +14,34 @@ public sealed class BoardWorld : IDisposable
         PlayerPrefs.Store = new MemoryPrefsStore();
         Scene = new Scene(seed) { RethrowErrors = true };
         Run = new HeadlessHost(Scene);
-        var hostObject = new GameObject(Scene, "Manager");
-        Host = hostObject.AddComponent<TestBoardHost>();
+        Pool = Scene.Pools.Create(nameof(PoolName.BoardNodePool));
+        var palette = BoardPalette.Current;
+        Pool.AddPrefab(MoneyNoteBuilder.MoneyInGroundPrefab(palette));
+        Pool.AddPrefab(MoneyNoteBuilder.MoneyDropFallerPrefab(palette));
+        Pool.AddPrefab(MoneyNoteBuilder.MoneyDropFinishPrefab(palette));
+        Pool.AddPrefab(MoneyNoteBuilder.MoneySplashingFinishPrefab(palette));
         Player = TestCharacter.Create(Scene, 0, false);
-        Host.testPlayer = Player;
+        var botTemplate = Scene.Instantiate(new Prefab("Bot", s => TestCharacter.Create(s, 1, true).gameObject)).GetComponent<TestCharacter>()!;
+        Manager = Scene.Build(s =>
+        {
+            var go = new GameObject(s, "Manager");
+            var m = go.AddComponent<Vorn_Manager>();
+            m.player = Player;
+            m.botTemplate = botTemplate;
+            m.colorsInStair = BoardPalette.Current.colorsInStair;
+            return go;
+        }).GetComponent<Vorn_Manager>()!;
     }
 
     public Scene Scene { get; }
     public HeadlessHost Run { get; }
-    public TestBoardHost Host { get; }
+    public SpawnPool Pool { get; }
+    public Vorn_Manager Manager { get; }
     public TestCharacter Player { get; }
+
+    public List<TestCharacter> Bots => Manager.listBotInGame.Cast<TestCharacter>().ToList();
+
+    public List<Vorn_MoneyController> Ground => Manager.listMoneyInGame.Cast<Vorn_MoneyController>().ToList();
 
     /// <summary>A level root built with the lifecycle held, as the level builder does.</summary>
     public GameObject Level(Action<Scene, Transform> build) => Scene.Build(s =>
@@ -59,7 +78,7 @@ public sealed class BoardWorld : IDisposable
             Next = next,
         };
 
-    /// <summary>One start board with a single stair of that kind leading to a second board.</summary>
+    /// <summary>One board with a single stair of that kind leading to a second board.</summary>
     public (Vorn_BoardManager from, Vorn_BoardManager to, Vorn_StairManager stair) OneStair(ETypeItemObject kind, ColorStair color, params int[] prices)
     {
         Vorn_BoardManager from = null!, to = null!;

@@ -6,16 +6,7 @@ namespace Paystair.Game.Tests.Board;
 
 public sealed class MoneyNoteTests
 {
-    private static SpawnPool Pool(BoardWorld world)
-    {
-        var pool = world.Scene.Pools.Create(BoardPool.PoolName);
-        var palette = BoardPalette.Current;
-        pool.AddPrefab(MoneyNoteBuilder.MoneyInGroundPrefab(palette));
-        pool.AddPrefab(MoneyNoteBuilder.MoneyDropFallerPrefab(palette));
-        pool.AddPrefab(MoneyNoteBuilder.MoneyDropFinishPrefab(palette));
-        pool.AddPrefab(MoneyNoteBuilder.MoneySplashingFinishPrefab(palette));
-        return pool;
-    }
+    private static SpawnPool Pool(BoardWorld world) => world.Pool;
 
     private static bool[] ShownChildren(Transform t) => Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).gameObject.activeSelf).ToArray();
 
@@ -28,7 +19,7 @@ public sealed class MoneyNoteTests
     {
         using var world = new BoardWorld();
         var pool = Pool(world);
-        var note = pool.Spawn(MoneyNoteBuilder.MoneyInGround, Vector3.Zero, Quaternion.Identity).GetComponent<Vorn_MoneyController>()!;
+        var note = pool.Spawn(MoneyNoteBuilder.MoneyInGround, Vector3.Zero, Quaternion.Identity).gameObject.GetComponent<Vorn_MoneyController>()!;
         Assert.All(ShownChildren(note.transform), Assert.False);
 
         note.Active(id);
@@ -54,7 +45,7 @@ public sealed class MoneyNoteTests
         using var world = new BoardWorld();
         var pool = Pool(world);
         var hand = new GameObject(world.Scene, "Hand");
-        var note = pool.Spawn(MoneyNoteBuilder.MoneyInGround, new Vector3(0f, 0f, 3f), Quaternion.Identity).GetComponent<Vorn_MoneyController>()!;
+        var note = pool.Spawn(MoneyNoteBuilder.MoneyInGround, new Vector3(0f, 0f, 3f), Quaternion.Identity).gameObject.GetComponent<Vorn_MoneyController>()!;
         note.Init(0);
         note.transform.SetParent(hand.transform, true);
         var calls = new List<string>();
@@ -116,7 +107,7 @@ public sealed class MoneyNoteTests
         var pool = Pool(world);
         var t = pool.Spawn(MoneyNoteBuilder.MoneyDropFinish, new Vector3(0f, 10f, 0f), Quaternion.Identity);
         t.GetChild(2).gameObject.SetActive(true);
-        var finish = t.GetComponent<Vorn_MoneyFinish>()!;
+        var finish = t.gameObject.GetComponent<Vorn_MoneyFinish>()!;
         Assert.True(finish.isFalling);
         world.Run.RunSeconds(0.5f);
         Assert.InRange(t.position.Y, 10f - 1.5f - 0.1f, 10f - 1.5f + 0.1f);

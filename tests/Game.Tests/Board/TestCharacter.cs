@@ -26,6 +26,8 @@ public sealed class TestCharacter : Component, IBoardCharacter
     public Vorn_BoardManager? board;
     public int initializedWith = -1;
 
+    public ILevelBoard? CurrentBoard => board;
+
     public static TestCharacter Create(Scene scene, int type, bool isBot)
     {
         var go = new GameObject(scene, isBot ? $"Bot {type}" : "You");
@@ -46,7 +48,12 @@ public sealed class TestCharacter : Component, IBoardCharacter
     }
 
     public void ResetStateMoveNomal() => resetToNomal++;
-    public void Initialized(int typePlayer) => initializedWith = typePlayer;
+    public void Initialized(int typePlayer)
+    {
+        initializedWith = typePlayer;
+        TypePlayer = typePlayer;
+        colorInStair = (ColorStair)typePlayer;
+    }
     public void SetBoard(Vorn_BoardManager b) => board = b;
     public void StartMove() => startedMoving++;
 }
