@@ -2,7 +2,14 @@ using BenchmarkDotNet.Running;
 
 namespace Paystair.Bench;
 
+/// <summary>BenchmarkDotNet suites as usual; <c>--quick [name...]</c> runs the CI-sized ratio
+/// checks instead (every <see cref="IQuickBenchmark"/> in this assembly, or those named).</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--quick") return QuickRunner.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
