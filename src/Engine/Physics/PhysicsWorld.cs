@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private readonly List<Rigidbody> _fallen = new();
     private readonly Action<GameObject> _onLayerChanged;
     private bool _delivering;
+    private int _layersVersion;
+    private PhysicsLayers? _layersSeen;
     private bool _attachDirty;
     private int _nextId;
     private float _lastDt = 0.02f;
@@ -310,6 +312,15 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     /// contacts of objects whose layer or trigger flag changed and that should no longer touch.</summary>
     private void ClearFilteredContacts()
     {
+        if (Layers.Version != _layersVersion || !ReferenceEquals(Layers, _layersSeen))
+        {
+            // the matrix itself changed: recheck every body's contacts once
+            _layersVersion = Layers.Version;
+            _layersSeen = Layers;
+            for (int i = 0; i < _bodies.Count; i++) _contacts.RemoveFilteredContacts(_bodies[i].Body!);
+            _filterChanged.Clear();
+            return;
+        }
         if (_filterChanged.Count == 0) return;
         for (int g = 0; g < _filterChanged.Count; g++)
         {
