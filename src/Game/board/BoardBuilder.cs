@@ -30,7 +30,7 @@ public static class BoardBuilder
         StairBuilder.Solid(ground, size, Vector3.Zero);
         ground.layer = StairBuilder.Layer(Utility.LAYER_GROUND);
 
-        BuildRim(scene, root.transform, layout);
+        if (layout.WallHeight > 0f && layout.WallThickness > 0f) BuildRim(scene, root.transform, layout);
         StairBuilder.Child(scene, root.transform, Vorn_BoardManager.StairsHolderName, Vector3.Zero);
         board.levelsPointerPlayers = Spots(scene, root.transform, "LevelsPointerPlayers", "Start", layout.StartSpots);
         board.levelsPointerMoneys = Spots(scene, root.transform, "LevelsPointerMoneys", "Money", layout.MoneySpots);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.Effects;
 using Paystair.Engine.Mathematics;
+using Paystair.Engine.Physics;
 using Paystair.Engine.Rendering;
 
 namespace Paystair.Game;
@@ -28,6 +29,7 @@ public static class MoneyNoteBuilder
         var money = root.AddComponent<Vorn_MoneyController>();
         money.TypeColos = (Color[])palette.moneyTypeColors.Clone();
         money.fxMoney = AddEffect(scene, root);
+        AddPickupVolume(root);
         HideChildren(root);
         return root;
     });
@@ -41,6 +43,8 @@ public static class MoneyNoteBuilder
         money.isTypeFalling = true;
         money.TypeColos = (Color[])palette.moneyTypeColors.Clone();
         money.fxMoney = AddEffect(scene, root);
+        AddPickupVolume(root);
+        AddBody(scene, root);
         HideChildren(root);
         return root;
     });
@@ -56,6 +60,7 @@ public static class MoneyNoteBuilder
     {
         var root = ColouredNotes(scene, MoneySplashingFinish, palette);
         root.AddComponent<Vorn_MoneyDrop>();
+        AddBody(scene, root);
         return root;
     });
 
@@ -106,6 +111,36 @@ public static class MoneyNoteBuilder
         ps.maxSize = 0.16f;
         ps.bursts.Add(new ParticleBurst(0f, 8));
         return ps;
+    }
+
+    /// <summary>The trigger a character touches to pick the note up; the spawner switches it on.</summary>
+    private static void AddPickupVolume(GameObject root)
+    {
+        var volume = root.AddComponent<BoxCollider>();
+        volume.isTrigger = true;
+        volume.size = new Vector3(NoteSize.X, 1.2f, NoteSize.Z * 1.6f);
+        volume.center = new Vector3(0f, 0.5f, 0f);
+        volume.enabled = false;
+    }
+
+    /// <summary>A thrown note: a body, and under each model a small solid part on "MoneyDrop",
+    /// which rests on the ground and walls but never stops a character. The solid part lives in
+    /// the model so the child layout (models, then effect) stays as the notes expect.</summary>
+    private static void AddBody(Scene scene, GameObject root)
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 0.05f;
+        body.drag = 0.5f;
+        int layer = Math.Max(0, GameLayers.NameToLayer(Utility.LAYER_MONEY_DROP));
+        for (int i = 0; i < root.transform.childCount; i++)
+        {
+            var model = root.transform.GetChild(i);
+            if (model.gameObject.GetComponent<MeshRenderer>() == null) continue;
+            var solid = new GameObject(scene, "Solid") { layer = layer };
+            solid.transform.SetParent(model, false);
+            var box = solid.AddComponent<BoxCollider>();
+            box.size = new Vector3(NoteSize.X, 0.1f, NoteSize.Z);
+        }
     }
 
     private static void HideChildren(GameObject root) => BoardPool.HideAllChildren(root.transform);

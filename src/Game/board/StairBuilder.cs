@@ -119,13 +119,14 @@ public static class StairBuilder
         Color tint, List<MeshRenderer> renderers)
     {
         int n = layout.Prices.Count;
-        float first = DoorInset + 1.2f, last = length - DoorInset - 1.2f;
+        // the pieces stand evenly between the entry volume and the exit door
+        float first = DoorInset + 0.8f, last = length - DoorInset - 0.5f;
         for (int i = 0; i < n; i++)
         {
-            float z = n == 1 ? (first + last) / 2f : first + (last - first) * i / (n - 1);
+            float z = first + (last - first) * (i + 0.5f) / n;
             float y = rise * z / length;
             var pos = new Vector3(0f, y, z);
-            if (layout.Kind == ETypeItemObject.Money) BuildBrick(scene, spawn, i, pos, layout, tint, (last - first) / Math.Max(1, n - 1));
+            if (layout.Kind == ETypeItemObject.Money) BuildBrick(scene, spawn, i, pos, layout, tint, (last - first) / Math.Max(1, n));
             else BuildItem(scene, root, spawn, i, pos, layout, tint);
         }
     }

@@ -1,0 +1,47 @@
+using Paystair.Engine.Resources;
+using Paystair.Game.Content;
+
+namespace Paystair.Game.Tests.Board;
+
+public sealed class LevelBoardsTests
+{
+    [Fact]
+    public void Level_one_builds_its_boards_with_five_coloured_stairs_and_notes_of_every_colour()
+    {
+        using var world = new BoardWorld();
+        var path = ContentPaths.Combine("LevelHP", "Level 1.json");
+        var level = LevelFile.Load(path, "LevelHP/Level 1");
+        List<Vorn_BoardManager> boards = null!;
+        world.Level((s, root) => boards = BoardWorldBuilder.Build(s, root, level));
+        for (int i = 0; i < boards.Count; i++)
+        {
+            boards[i].Initialized(i);
+            if (boards[i].isBoardStart) boards[i].InitBoardStart();
+        }
+        world.Run.RunFrames(2);
+
+        var start = boards.Single(b => b.isBoardStart);
+        Assert.Equal(level.Boards.Count, boards.Count);
+        var stairs = start.listStairs;
+        Assert.Equal(
+            new[] { ColorStair.Green, ColorStair.Blue, ColorStair.Purple, ColorStair.Orange, ColorStair.Yellow }.OrderBy(c => c),
+            stairs.Select(s => s.colorStair).OrderBy(c => c));
+        foreach (var stair in stairs)
+        {
+            Assert.NotNull(stair.boardNext);
+            Assert.Contains(stair, stair.boardNext!.listStairsto);
+            Assert.NotEmpty(stair.listItemsObjs);
+            Assert.All(stair.listItemsObjs, p => Assert.Equal(Vorn_BaseItemObject.PriceLabel(p.startingPriceMoney), p.priceText!.text));
+            Assert.Equal(stair.colorStair == ColorStair.Green, stair.arrowHint!.activeSelf);
+            Assert.NotNull(stair.DoorStart);
+            Assert.NotNull(stair.DoorEnd);
+        }
+        // a board expects one character per stair leading to it; the start board one per start spot
+        foreach (var b in boards)
+            Assert.Equal(b.isBoardStart ? b.StartSpotCount : b.listStairsto.Count, b.countPlayerRcv);
+        // the start board laid out notes of all five colours on its spots
+        for (int colour = 0; colour < 5; colour++)
+            Assert.NotEmpty(start.dicMoneys[colour]);
+        Assert.All(world.Ground, m => Assert.True(m.gameObject.activeInHierarchy));
+    }
+}
