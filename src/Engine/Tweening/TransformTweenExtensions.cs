@@ -45,17 +45,24 @@ public static class TransformTweenExtensions
     /// <summary>Moves from the current position through each waypoint at constant speed;
     /// <paramref name="resolution"/> is the number of samples per curved segment.</summary>
     public static Tweener DOPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear, int resolution = 10)
-        => Path(t, TweenKind.Path, waypoints, duration, pathType, resolution);
+        => Path(t, TweenKind.Path, waypoints, duration, pathType, PathMode.Full3D, resolution);
+
+    public static Tweener DOPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType, PathMode pathMode, int resolution = 10)
+        => Path(t, TweenKind.Path, waypoints, duration, pathType, pathMode, resolution);
 
     public static Tweener DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear, int resolution = 10)
-        => Path(t, TweenKind.LocalPath, waypoints, duration, pathType, resolution);
+        => Path(t, TweenKind.LocalPath, waypoints, duration, pathType, PathMode.Full3D, resolution);
 
-    private static Tweener Path(Transform t, TweenKind kind, Vector3[] waypoints, float duration, PathType pathType, int resolution)
+    public static Tweener DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType, PathMode pathMode, int resolution = 10)
+        => Path(t, TweenKind.LocalPath, waypoints, duration, pathType, pathMode, resolution);
+
+    private static Tweener Path(Transform t, TweenKind kind, Vector3[] waypoints, float duration, PathType pathType, PathMode pathMode, int resolution)
     {
         ArgumentNullException.ThrowIfNull(waypoints);
         var c = Core(t, kind, Vector3.Zero, duration);
         for (int i = 0; i < waypoints.Length; i++) c.Waypoints.Add(waypoints[i]);
         c.PathType = pathType;
+        c.PathMode = pathMode;
         c.Resolution = Math.Max(1, resolution);
         return new Tweener(c);
     }

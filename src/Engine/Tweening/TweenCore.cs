@@ -46,6 +46,8 @@ internal sealed partial class TweenCore
     internal PathType PathType;
     internal int Resolution;
     internal float LookAhead = -1f;
+    internal PathMode PathMode;
+    internal bool SpeedBased;
 
     // shake and punch
     internal Vector3 Strength;
@@ -79,7 +81,7 @@ internal sealed partial class TweenCore
         AxisMask = 7; RotateMode = RotateMode.Fast;
         JumpPower = 0; NumJumps = 0;
         Waypoints.Clear(); Points.Clear(); Lengths.Clear();
-        PathType = PathType.Linear; Resolution = 10; LookAhead = -1f;
+        PathType = PathType.Linear; Resolution = 10; LookAhead = -1f; PathMode = PathMode.Full3D; SpeedBased = false;
         Strength = default; Vibrato = 0; Randomness = 0; FadeOut = false; Elasticity = 0; Seed = 0;
         GetFloat = null; SetFloat = null; GetInt = null; SetInt = null;
         GetVector = null; SetVector = null; GetColor = null; SetColor = null;

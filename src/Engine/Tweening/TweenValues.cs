@@ -57,6 +57,35 @@ internal sealed partial class TweenCore
             case TweenKind.PunchRotation: StartRotation = t!.localRotation; break;
             case TweenKind.PunchScale: Start = V4(t!.localScale); break;
         }
+        if (SpeedBased) Duration = SpeedBasedDuration(Duration);
+    }
+
+    /// <summary>With speed-based timing the duration given was a speed in units (or degrees) per
+    /// second; the real duration is the distance to cover over that speed.</summary>
+    private float SpeedBasedDuration(float speed)
+    {
+        if (speed <= 0f) return 0f;
+        float distance;
+        switch (Kind)
+        {
+            case TweenKind.Path:
+            case TweenKind.LocalPath: distance = Lengths.Count > 0 ? Lengths[^1] : 0f; break;
+            case TweenKind.Rotate:
+            case TweenKind.LocalRotate:
+                distance = RotateMode == RotateMode.FastBeyond360 ? (End - Start).Length() : Mathx.AngleBetween(StartRotation, EndRotation);
+                break;
+            case TweenKind.RotateQuaternion:
+            case TweenKind.LocalRotateQuaternion:
+            case TweenKind.LookAt: distance = Mathx.AngleBetween(StartRotation, EndRotation); break;
+            default:
+            {
+                var d = End - Start;
+                if (AxisMask != 7) d = new Vector4((AxisMask & 1) != 0 ? d.X : 0, (AxisMask & 2) != 0 ? d.Y : 0, (AxisMask & 4) != 0 ? d.Z : 0, 0);
+                distance = d.Length();
+                break;
+            }
+        }
+        return distance / speed;
     }
 
     private void FromTo(Vector4 start)
@@ -213,6 +242,7 @@ internal sealed partial class TweenCore
             var ahead = PathAt(MathF.Min(1f, eased + MathF.Max(LookAhead, 0.001f)));
             var dir = ahead - PathAt(eased);
             if (Kind == TweenKind.LocalPath && t.parent != null) dir = t.parent.TransformDirection(dir);
+            if (PathMode == PathMode.TopDown) dir.Y = 0f;
             if (dir.LengthSquared() > 1e-10f) t.rotation = Mathx.LookRotation(dir);
         }
     }

@@ -77,6 +77,10 @@ public readonly struct Tweener : IEquatable<Tweener>
     /// fraction of the path ahead.</summary>
     public Tweener SetLookAt(float lookAhead) { if (Live is { } c) c.LookAhead = lookAhead; return this; }
 
+    /// <summary>The duration given becomes a speed (units, or degrees, per second); the tween lasts
+    /// as long as the distance it covers takes at that speed.</summary>
+    public Tweener SetSpeedBased(bool speedBased = true) { if (Live is { } c && !c.Started) c.SpeedBased = speedBased; return this; }
+
     public Tweener OnStart(Action action) { if (Live is { } c) c.OnStart += action; return this; }
     public Tweener OnUpdate(Action action) { if (Live is { } c) c.OnUpdate += action; return this; }
     public Tweener OnStepComplete(Action action) { if (Live is { } c) c.OnStepComplete += action; return this; }

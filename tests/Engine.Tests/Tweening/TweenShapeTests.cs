@@ -72,6 +72,25 @@ public class TweenShapeTests
     }
 
     [Fact]
+    public void A_speed_based_path_lasts_its_length_over_the_speed_and_can_face_along_the_way()
+    {
+        var (scene, t, _) = Track(0.01f, out var host);
+        using var __ = scene;
+        var points = new[] { new Vector3(0, 0, 6), new Vector3(8, 0, 6) }; // 14 units
+        bool faced = false;
+        var tw = t.DOPath(points, 20f, PathType.Linear, PathMode.TopDown, 10).SetSpeedBased().SetEase(Ease.Linear).SetLookAt(0.01f)
+            .OnUpdate(() => faced |= t.position.Z < 5.9f && Vector3.Distance(t.forward, Mathx.Forward) < 1e-3f);
+        host.RunSeconds(0.6f);
+        Assert.True(tw.IsActive());
+        Assert.Equal(0.7f, tw.Duration, 3);
+        host.RunSeconds(0.15f);
+        Assert.False(tw.IsActive());
+        Assert.Equal(points[1], t.position);
+        Assert.True(faced);
+        Assert.True(Vector3.Distance(Mathx.Right, t.forward) < 1e-3f, $"forward {t.forward}");
+    }
+
+    [Fact]
     public void Local_path_and_relative_waypoints_follow_the_parent_and_start()
     {
         var (scene, t, _) = Track(1f / 60f, out var host);
