@@ -1,10 +1,48 @@
+using Paystair.Desktop.Demo;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+
 namespace Paystair.Desktop;
 
 public static class Program
 {
+    /// <summary>Builds the scene the app runs. The game's start-up replaces the demo here.</summary>
+    internal static Func<Options, Scene> CreateScene { get; set; } = DemoScene.Build;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Paystair: the window arrives with the desktop app.");
+        if (!Options.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Paystair: {error}");
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return 1;
+        }
+        if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
+
+        using var scene = CreateScene(options);
+        if (options.Headless) return RunHeadless(options, scene);
+        using var app = new DesktopApp(options, scene);
+        return app.Run();
+    }
+
+    /// <summary>The simulation alone at a fixed 1/60 s frame: a minute of game time unless --frames says otherwise.</summary>
+    private static int RunHeadless(Options options, Scene scene)
+    {
+        int frames = options.Frames ?? 3600;
+        var host = new HeadlessHost(scene);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.RunFrames(frames);
+        Console.WriteLine($"headless: {frames} frames, {scene.Time.time:0.00} s of game time in {clock.Elapsed.TotalSeconds:0.00} s, {scene.ObjectCount} objects");
         return 0;
     }
 }

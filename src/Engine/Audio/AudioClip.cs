@@ -15,6 +15,18 @@ public sealed class AudioClip
         this.samples = samples;
     }
 
+    /// <summary>A mono clip from samples in [-1, 1] (values outside are clipped).</summary>
+    public static AudioClip FromFloats(string name, int sampleRate, ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float v = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
+            pcm[i] = (short)MathF.Round(v * short.MaxValue);
+        }
+        return new AudioClip(name, sampleRate, 1, pcm);
+    }
+
     public string name { get; }
     /// <summary>Samples per second.</summary>
     public int frequency { get; }

@@ -23,11 +23,11 @@ public sealed class RenderSettings
     /// <summary>Direction the light travels (from the upper left, slightly from the front).</summary>
     public Vector3 lightDirection { get; set; } = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.35f));
     public Color lightColor { get; set; } = new(1f, 0.98f, 0.94f);
-    public float lightIntensity { get; set; } = 0.75f;
-    public Color ambientLight { get; set; } = new(0.5f, 0.53f, 0.6f);
+    public float lightIntensity { get; set; } = 0.6f;
+    public Color ambientLight { get; set; } = new(0.44f, 0.47f, 0.55f);
 
     /// <summary>Opacity of the blob shadows under shadow casters.</summary>
-    public float shadowStrength { get; set; } = 0.35f;
+    public float shadowStrength { get; set; } = 0.5f;
 
     public Color EffectiveSkyTop => skybox?.GetColor("_TopColor", skyTopColor) ?? skyTopColor;
     public Color EffectiveSkyHorizon => skybox?.GetColor("_HorizonColor", skyHorizonColor) ?? skyHorizonColor;

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Paystair.Engine;
+using Paystair.Engine.Audio;
+using Raylib_cs;
+
+namespace Paystair.Desktop;
+
+/// <summary>The window: opens it, runs the scene's loop at its target frame rate, feeds input,
+/// draws the world, the screens and the stats, plays the audio, and closes everything it opened.</summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly Options _options;
+    private readonly Scene _scene;
+    private readonly TextDrawer _text;
+    private readonly RaylibRenderer _renderer;
+    private readonly UIRenderer _ui;
+    private readonly RaylibAudio _audio;
+    private readonly FrameStats _stats = new();
+    private readonly StatsOverlay _overlay;
+    private bool _disposed;
+
+    public DesktopApp(Options options, Scene scene)
+    {
+        _options = options;
+        _scene = scene;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Paystair");
+        Raylib.SetWindowMinSize(270, 480);
+        // Escape belongs to the game (it closes popups), not to raylib's quit key
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(1, scene.Time.targetFrameRate));
+        _text = new TextDrawer();
+        _renderer = new RaylibRenderer(_text);
+        _ui = new UIRenderer(_text, _renderer.Textures);
+        _overlay = new StatsOverlay(_text);
+        _audio = new RaylibAudio();
+        AudioRequests.Of(scene).output = _audio;
+    }
+
+    /// <summary>Runs until the window closes or the frame count of --frames is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        int frame = 0;
+        int targetFps = _scene.Time.targetFrameRate;
+        var clock = Stopwatch.StartNew();
+        long last = clock.ElapsedTicks;
+        int exit = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (_scene.Time.targetFrameRate != targetFps)
+            {
+                targetFps = _scene.Time.targetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(1, targetFps));
+            }
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            float dt = frame == 0 ? 1f / Math.Max(1, targetFps) : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            WrapPhysics();
+            RaylibInput.Poll(_scene, width, height);
+            _scene.Tick(dt);
+            if (_scene.IsDisposed) break;
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(230, 243, 255, 255));
+            _renderer.DrawWorld(_scene, width, height);
+            _ui.Draw(_scene, width, height);
+            frame++;
+            bool last_frame = _options.Frames.HasValue && frame >= _options.Frames.Value;
+            if (_options.Stats) _overlay.Draw(_stats);
+            if (last_frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot)) exit = 1;
+            Raylib.EndDrawing();
+
+            long now = clock.ElapsedTicks;
+            float frameMs = (float)((now - last) * 1000.0 / Stopwatch.Frequency);
+            last = now;
+            _stats.Record(clock.Elapsed.TotalSeconds, frameMs);
+            _stats.PhysicsMs = (_scene.Physics as TimedPhysics)?.TakeMilliseconds() ?? 0f;
+            _stats.DrawCalls = _renderer.DrawCalls + _ui.DrawCalls;
+            _stats.LiveObjects = _scene.ObjectCount;
+            _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            if (last_frame) break;
+        }
+        return exit;
+    }
+
+    /// <summary>Puts the timing wrapper round whatever physics the scene runs, once.</summary>
+    private void WrapPhysics()
+    {
+        var physics = _scene.Physics;
+        if (physics != null && physics is not TimedPhysics) _scene.Physics = new TimedPhysics(physics);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        AudioRequests.Of(_scene).output = null;
+        _audio.Dispose();
+        _renderer.Dispose();
+        _text.Dispose();
+        Raylib.CloseWindow();
+    }
+}

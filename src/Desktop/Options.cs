@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Paystair.Desktop;
+
+/// <summary>The command line of the game.</summary>
+public sealed record Options
+{
+    public int? Level { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public bool Stats { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage =
+        """
+        usage: Paystair [options]
+          --level N          start at level N (1 or more)
+          --seed N           seed the game's random source (repeatable runs)
+          --data-dir DIR     keep settings and logs in DIR
+          --autoplay         the player's character is steered by the bot brain
+          --frames N         quit after N frames (1 or more)
+          --screenshot FILE  save the last frame as PNG
+          --headless         no window: run the simulation only
+          --stats            frame time overlay
+          --help             show this text
+        """;
+
+    /// <summary>Parses the flags; on failure <paramref name="error"/> names the flag and what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string error)
+    {
+        options = new Options();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string? value = null;
+            int eq = flag.IndexOf('=', StringComparison.Ordinal);
+            if (flag.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                value = flag[(eq + 1)..];
+                flag = flag[..eq];
+            }
+
+            bool NeedValue(out string v)
+            {
+                if (value != null) { v = value; return true; }
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) { v = args[++i]; return true; }
+                v = "";
+                return false;
+            }
+
+            bool NeedInt(string name, int min, out int n, ref string err)
+            {
+                n = 0;
+                if (!NeedValue(out var text)) { err = $"{name} needs a number"; return false; }
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out n)) { err = $"{name}: '{text}' is not a whole number"; return false; }
+                if (n < min) { err = $"{name}: {n} is below the smallest allowed value {min}"; return false; }
+                return true;
+            }
+
+            bool isSwitch = flag is "--autoplay" or "--headless" or "--stats" or "--help" or "-h";
+            if (isSwitch && value != null) { error = $"{flag} takes no value"; return false; }
+            int number;
+            switch (flag)
+            {
+                case "--level":
+                    if (!NeedInt(flag, 1, out number, ref error)) return false;
+                    options = options with { Level = number };
+                    break;
+                case "--seed":
+                    if (!NeedInt(flag, int.MinValue, out number, ref error)) return false;
+                    options = options with { Seed = number };
+                    break;
+                case "--frames":
+                    if (!NeedInt(flag, 1, out number, ref error)) return false;
+                    options = options with { Frames = number };
+                    break;
+                case "--data-dir":
+                    if (!NeedValue(out var dir) || string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!NeedValue(out var file) || string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return false; }
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot: '{file}' must end in .png"; return false; }
+                    options = options with { Screenshot = file };
+                    break;
+                case "--autoplay": options = options with { Autoplay = true }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--stats": options = options with { Stats = true }; break;
+                case "--help":
+                case "-h": options = options with { Help = true }; break;
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return false;
+            }
+        }
+        if (options.Headless && options.Screenshot != null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Paystair.Engine.Rendering;
+using Raylib_cs;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Paystair.Desktop;
+
+/// <summary>Owns the GPU meshes: one unit mesh per primitive kind (capsules per height-to-width
+/// ratio) and one per built engine mesh. Every mesh loaded here is unloaded in Dispose.</summary>
+internal sealed unsafe class PrimitiveMeshes : IDisposable
+{
+    public const int CapsuleRatioSteps = 4; // ratios kept in quarter steps
+    private readonly RMesh[] _kinds = new RMesh[6];
+    private readonly Dictionary<int, int> _capsuleByRatio = new();
+    private readonly Dictionary<Paystair.Engine.Rendering.Mesh, (int id, int version)> _custom = new();
+    private readonly List<RMesh> _extra = new();
+    private bool _disposed;
+
+    public PrimitiveMeshes()
+    {
+        _kinds[(int)PrimitiveKind.Box] = Raylib.GenMeshCube(1, 1, 1);
+        _kinds[(int)PrimitiveKind.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
+        _kinds[(int)PrimitiveKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 20);
+        _kinds[(int)PrimitiveKind.Capsule] = BuildCapsule(2f);
+        _kinds[(int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        _kinds[(int)PrimitiveKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 20);
+    }
+
+    /// <summary>Mesh ids: 0..5 the kinds, then capsule variants and built meshes.</summary>
+    public RMesh Get(int id) => id < _kinds.Length ? _kinds[id] : _extra[id - _kinds.Length];
+
+    /// <summary>The mesh id and the extra local matrix that maps the unit mesh onto the primitive.</summary>
+    public int Resolve(MeshRenderer r, out Matrix4x4 unitToPrimitive, out bool closed)
+    {
+        closed = true;
+        unitToPrimitive = Matrix4x4.Identity;
+        switch (r.kind)
+        {
+            case PrimitiveKind.Cylinder:
+            case PrimitiveKind.Cone:
+                // raylib builds them from the base up; ours are centred
+                unitToPrimitive = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+                return (int)r.kind;
+            case PrimitiveKind.Capsule:
+            {
+                var s = r.size;
+                float width = MathF.Max(1e-4f, MathF.Max(s.X, s.Z));
+                int steps = Math.Clamp((int)MathF.Round(s.Y / width * CapsuleRatioSteps), CapsuleRatioSteps, 12 * CapsuleRatioSteps);
+                float ratio = steps / (float)CapsuleRatioSteps;
+                // the unit capsule of this ratio is 1 wide and ratio tall: squash its height back to 1
+                unitToPrimitive = Matrix4x4.CreateScale(1f, 1f / ratio, 1f);
+                if (steps == 2 * CapsuleRatioSteps) return (int)PrimitiveKind.Capsule;
+                if (!_capsuleByRatio.TryGetValue(steps, out int id))
+                {
+                    id = AddExtra(BuildCapsule(ratio));
+                    _capsuleByRatio[steps] = id;
+                }
+                return id;
+            }
+            case PrimitiveKind.Plane:
+                closed = false;
+                return (int)PrimitiveKind.Plane;
+            case PrimitiveKind.Custom:
+                closed = false;
+                return r.mesh == null ? -1 : CustomId(r.mesh);
+            default:
+                return (int)r.kind;
+        }
+    }
+
+    private int CustomId(Paystair.Engine.Rendering.Mesh mesh)
+    {
+        if (_custom.TryGetValue(mesh, out var entry))
+        {
+            if (entry.version == mesh.version) return entry.id;
+            var old = _extra[entry.id - _kinds.Length];
+            Raylib.UnloadMesh(old);
+            _extra[entry.id - _kinds.Length] = Upload(mesh.vertices, mesh.normals, null, mesh.triangles);
+            _custom[mesh] = (entry.id, mesh.version);
+            return entry.id;
+        }
+        int id = AddExtra(Upload(mesh.vertices, mesh.normals, null, mesh.triangles));
+        _custom[mesh] = (id, mesh.version);
+        return id;
+    }
+
+    private int AddExtra(RMesh m)
+    {
+        _extra.Add(m);
+        return _kinds.Length + _extra.Count - 1;
+    }
+
+    /// <summary>A capsule 1 wide and <paramref name="height"/> tall, centred, standing along y.</summary>
+    private static RMesh BuildCapsule(float height)
+    {
+        const int slices = 20, capRings = 6;
+        const float radius = 0.5f;
+        float half = MathF.Max(0f, height * 0.5f - radius);
+        var pos = new List<Vector3>();
+        var nrm = new List<Vector3>();
+        var uv = new List<Vector2>();
+        // rings from the top pole to the bottom pole; the two equator rings repeat for the straight part
+        int ringCount = 0;
+        for (int ring = 0; ring <= capRings * 2 + 1; ring++)
+        {
+            bool top = ring <= capRings;
+            int k = top ? ring : ring - 1;
+            float phi = MathF.PI * 0.5f - k * (MathF.PI / (capRings * 2)); // +90 .. -90 degrees
+            float y = MathF.Sin(phi) * radius + (top ? half : -half);
+            float rr = MathF.Cos(phi) * radius;
+            for (int s = 0; s <= slices; s++)
+            {
+                float theta = s * MathF.Tau / slices;
+                var n = new Vector3(MathF.Cos(phi) * MathF.Sin(theta), MathF.Sin(phi), MathF.Cos(phi) * MathF.Cos(theta));
+                pos.Add(new Vector3(rr * MathF.Sin(theta), y, rr * MathF.Cos(theta)));
+                nrm.Add(n);
+                uv.Add(new Vector2(s / (float)slices, ring / (float)(capRings * 2 + 1)));
+            }
+            ringCount++;
+        }
+        var idx = new List<int>();
+        int row = slices + 1;
+        for (int ring = 0; ring < ringCount - 1; ring++)
+        {
+            for (int s = 0; s < slices; s++)
+            {
+                int a = ring * row + s, b = a + row, c = a + 1, d = b + 1;
+                // counter-clockwise seen from outside
+                idx.Add(a); idx.Add(b); idx.Add(c);
+                idx.Add(c); idx.Add(b); idx.Add(d);
+            }
+        }
+        return Upload(pos.ToArray(), nrm.ToArray(), uv.ToArray(), idx.ToArray());
+    }
+
+    /// <summary>Copies the arrays into raylib-owned memory (UnloadMesh frees it) and uploads them.</summary>
+    private static RMesh Upload(Vector3[] vertices, Vector3[] normals, Vector2[]? uvs, int[] triangles)
+    {
+        if (vertices.Length > ushort.MaxValue) throw new InvalidOperationException($"a built mesh has {vertices.Length} vertices; at most {ushort.MaxValue} are drawn");
+        var m = new RMesh { VertexCount = vertices.Length, TriangleCount = triangles.Length / 3 };
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(vertices.Length * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(vertices.Length * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(vertices.Length * 2 * sizeof(float)));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Length * sizeof(ushort)));
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            m.Vertices[i * 3] = vertices[i].X;
+            m.Vertices[i * 3 + 1] = vertices[i].Y;
+            m.Vertices[i * 3 + 2] = vertices[i].Z;
+            var n = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            m.Normals[i * 3] = n.X;
+            m.Normals[i * 3 + 1] = n.Y;
+            m.Normals[i * 3 + 2] = n.Z;
+            var t = uvs != null ? uvs[i] : new Vector2(vertices[i].X + 0.5f, vertices[i].Z + 0.5f);
+            m.TexCoords[i * 2] = t.X;
+            m.TexCoords[i * 2 + 1] = t.Y;
+        }
+        for (int i = 0; i < triangles.Length; i++) m.Indices[i] = (ushort)triangles[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var m in _kinds) Raylib.UnloadMesh(m);
+        foreach (var m in _extra) Raylib.UnloadMesh(m);
+        _extra.Clear();
+        _custom.Clear();
+    }
+}

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.Effects;
+using Paystair.Engine.Rendering;
+using Raylib_cs;
+using ECamera = Paystair.Engine.Rendering.Camera;
+using EColor = Paystair.Engine.Mathematics.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Paystair.Desktop;
+
+/// <summary>Draws a scene's world: the sky gradient, every active mesh renderer (instanced,
+/// batched by mesh and colour, lit, fogged), blob shadows, transparent surfaces, particles,
+/// trails and lines, then the 3D labels facing the camera. The engine's world is left-handed
+/// (+x right, +y up, +z forward); the view flips z so the picture is not mirrored.</summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private const int RlQuads = 0x0007;
+    private const int RlTriangles = 0x0004;
+
+    private readonly LitShader _shader;
+    private readonly PrimitiveMeshes _meshes;
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private RMaterial _material;
+    private readonly Dictionary<MeshBatchKey, MeshBatch> _batches = new();
+    private readonly List<MeshBatch> _batchList = new();
+    private readonly MeshBatch _shadows;
+    private readonly uint _defaultTextureId;
+    private bool _disposed;
+
+    public RaylibRenderer(TextDrawer text)
+    {
+        _text = text;
+        _shader = new LitShader();
+        _meshes = new PrimitiveMeshes();
+        _textures = new TextureCache();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _defaultTextureId = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+        _shadows = new MeshBatch(new MeshBatchKey((int)PrimitiveKind.Plane, 0, 0, true, true, false, new Vector4(0, 0, 1, 1)), _textures.Blob);
+    }
+
+    public TextureCache Textures => _textures;
+
+    /// <summary>Draw calls of the last frame (instanced batches, immediate batches, text).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Instances { get; private set; }
+
+    private Matrix4x4 _view, _projection;
+    private Vector3 _cameraPosition, _cameraRight, _cameraUp;
+
+    /// <summary>Draws the world of <paramref name="scene"/> into a window of the given size.
+    /// Call between BeginDrawing and EndDrawing.</summary>
+    public void DrawWorld(Scene scene, int width, int height)
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        var world = RenderWorld.Of(scene);
+        var settings = world.settings;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(settings.EffectiveSkyTop), ColorConvert.ToRaylib(settings.EffectiveSkyHorizon));
+        DrawCalls++;
+        var cam = world.mainCamera;
+        if (cam == null) return;
+        cam.pixelWidth = width;
+        cam.pixelHeight = height;
+        if (!cam.clearToSky) Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
+
+        SetupMatrices(cam);
+        CollectMeshes(world);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+        // the z flip of the view turns the meshes' winding round: cull the other side
+        Rlgl.SetCullFace(0);
+
+        var fog = settings.EffectiveFogColor;
+        float fogStart = settings.fog ? settings.fogStartDistance : 1e6f;
+        float fogEnd = settings.fog ? settings.fogEndDistance : 2e6f;
+        _shader.SetScene(settings.lightDirection, ColorConvert.Rgb(settings.lightColor) * settings.lightIntensity,
+            ColorConvert.Rgb(settings.ambientLight), ColorConvert.Rgb(fog), new Vector2(fogStart, fogEnd), _cameraPosition);
+
+        DrawBatches(blended: false);
+        Rlgl.DisableDepthMask();
+        DrawShadows(world, settings.shadowStrength);
+        DrawBatches(blended: true);
+        Rlgl.DisableBackfaceCulling();
+        DrawParticles(world);
+        DrawTrails(world);
+        DrawLines(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+
+        DrawLabels(world, cam, height);
+        for (int i = _batchList.Count - 1; i >= 0; i--)
+        {
+            // forget batches unused for a while (levels change colours and meshes)
+            var b = _batchList[i];
+            if (b.Count == 0 && ++b.IdleFrames > 600)
+            {
+                _batches.Remove(b.Key);
+                _batchList.RemoveAt(i);
+            }
+            else if (b.Count > 0) b.IdleFrames = 0;
+        }
+    }
+
+    private void SetupMatrices(ECamera cam)
+    {
+        var t = cam.transform;
+        var rot = t.rotation;
+        _cameraPosition = t.position;
+        _cameraRight = Vector3.Transform(Vector3.UnitX, rot);
+        _cameraUp = Vector3.Transform(Vector3.UnitY, rot);
+        _view = Matrix4x4.CreateTranslation(-_cameraPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot)) * Matrix4x4.CreateScale(1, 1, -1);
+        float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
+        float f = 1f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        _projection = new Matrix4x4(
+            f / cam.aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+    }
+
+    private void CollectMeshes(RenderWorld world)
+    {
+        for (int i = 0; i < _batchList.Count; i++) _batchList[i].Count = 0;
+        _shadows.Count = 0;
+        int n = world.MeshRendererCount;
+        for (int i = 0; i < n; i++)
+        {
+            var r = world.GetMeshRenderer(i);
+            if (!r.visible) continue;
+            int meshId = _meshes.Resolve(r, out var unit, out bool closed);
+            if (meshId < 0) continue;
+            var mat = r.sharedMaterial;
+            var color = mat.color;
+            Raylib_cs.Texture2D? tex = mat.mainTexture != null ? _textures.Get(mat.mainTexture) : null;
+            var key = new MeshBatchKey(meshId, Pack(color), tex?.Id ?? 0, mat.IsBlended, mat.unlit, closed,
+                tex.HasValue ? new Vector4(mat.mainTextureOffset, mat.mainTextureScale.X, mat.mainTextureScale.Y) : Vector4.Zero);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new MeshBatch(key, tex);
+                _batches[key] = batch;
+                _batchList.Add(batch);
+            }
+            var model = unit * r.ComputeModelMatrix();
+            batch.Add(Matrix4x4.Transpose(model));
+            if (r.castShadow) AddShadow(world, r);
+        }
+    }
+
+    private void AddShadow(RenderWorld world, MeshRenderer r)
+    {
+        var feet = r.WorldFeet;
+        float ground = world.groundProbe?.Invoke(feet) ?? feet.Y;
+        float d = r.ShadowDiameter;
+        // shadows fade and shrink as the caster rises above the ground
+        float lift = MathF.Max(0f, feet.Y - ground);
+        float scale = d / (1f + lift * 0.3f);
+        var m = Matrix4x4.CreateScale(scale, 1f, scale) * Matrix4x4.CreateTranslation(feet.X, ground + 0.03f, feet.Z);
+        _shadows.Add(Matrix4x4.Transpose(m));
+    }
+
+    private void DrawBatches(bool blended)
+    {
+        for (int i = 0; i < _batchList.Count; i++)
+        {
+            var b = _batchList[i];
+            if (b.Count == 0 || b.Key.blended != blended) continue;
+            if (!b.Key.closed) Rlgl.DisableBackfaceCulling();
+            DrawInstanced(b, Unpack(b.Key.rgba));
+            if (!b.Key.closed) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void DrawInstanced(MeshBatch b, Color color)
+    {
+        ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = color;
+        if (b.Texture.HasValue) map.Texture = b.Texture.Value;
+        _shader.SetUnlit(b.Key.unlit);
+        var tt = b.Key.textureTransform;
+        if (b.Texture.HasValue) _shader.SetTextureTransform(new Vector2(tt.X, tt.Y), new Vector2(tt.Z, tt.W));
+        fixed (Matrix4x4* p = b.Transforms) Raylib.DrawMeshInstanced(_meshes.Get(b.Key.meshId), _material, p, b.Count);
+        if (b.Texture.HasValue)
+        {
+            map.Texture.Id = _defaultTextureId;
+            _shader.SetTextureTransform(Vector2.Zero, Vector2.One);
+        }
+        DrawCalls++;
+        Instances += b.Count;
+    }
+
+    private void DrawShadows(RenderWorld world, float strength)
+    {
+        if (_shadows.Count == 0 || strength <= 0) return;
+        Rlgl.DisableBackfaceCulling();
+        DrawInstanced(_shadows, new Color((byte)20, (byte)24, (byte)40, ColorConvert.Byte(strength)));
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(RenderWorld world)
+    {
+        int systems = world.ParticleSystemCount;
+        bool any = false;
+        for (int s = 0; s < systems; s++)
+        {
+            var ps = world.GetParticleSystem(s);
+            var parts = ps.particles;
+            if (parts.Length == 0) continue;
+            if (!any)
+            {
+                Rlgl.SetTexture(_textures.Dot.Id);
+                any = true;
+            }
+            Rlgl.Begin(RlQuads);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                ref readonly var p = ref parts[i];
+                float half = ps.SizeOf(p) * 0.5f;
+                var c = ColorConvert.ToRaylib(ps.ColorOf(p));
+                var r = _cameraRight * half;
+                var u = _cameraUp * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Quad(p.position, r, u);
+            }
+            Rlgl.End();
+        }
+        if (any)
+        {
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+    }
+
+    private static void Quad(Vector3 centre, Vector3 r, Vector3 u)
+    {
+        Rlgl.TexCoord2f(0, 0); Vertex(centre - r + u);
+        Rlgl.TexCoord2f(0, 1); Vertex(centre - r - u);
+        Rlgl.TexCoord2f(1, 1); Vertex(centre + r - u);
+        Rlgl.TexCoord2f(1, 0); Vertex(centre + r + u);
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private void DrawTrails(RenderWorld world)
+    {
+        int n = world.TrailCount;
+        for (int t = 0; t < n; t++)
+        {
+            var trail = world.GetTrail(t);
+            int count = trail.pointCount;
+            if (count < 2) continue;
+            Rlgl.Begin(RlTriangles);
+            for (int i = 0; i < count - 1; i++)
+            {
+                var a = trail.GetPoint(i);
+                var b = trail.GetPoint(i + 1);
+                // age 1 is the oldest end: wide and opaque at the object, thin and clear at the tail
+                float ta = 1f - trail.GetAge01(i), tb = 1f - trail.GetAge01(i + 1);
+                Ribbon(a, b, Lerp(trail.endWidth, trail.startWidth, ta), Lerp(trail.endWidth, trail.startWidth, tb),
+                    EColor.LerpUnclamped(trail.endColor, trail.startColor, ta), EColor.LerpUnclamped(trail.endColor, trail.startColor, tb));
+            }
+            Rlgl.End();
+            DrawCalls++;
+        }
+    }
+
+    private void DrawLines(RenderWorld world)
+    {
+        int n = world.LineCount;
+        for (int l = 0; l < n; l++)
+        {
+            var line = world.GetLine(l);
+            int count = line.positionCount;
+            if (count < 2) continue;
+            Rlgl.Begin(RlTriangles);
+            for (int i = 0; i < count - 1; i++)
+            {
+                float ta = i / (float)(count - 1), tb = (i + 1) / (float)(count - 1);
+                Ribbon(line.GetWorldPosition(i), line.GetWorldPosition(i + 1),
+                    Lerp(line.startWidth, line.endWidth, ta), Lerp(line.startWidth, line.endWidth, tb),
+                    EColor.LerpUnclamped(line.startColor, line.endColor, ta), EColor.LerpUnclamped(line.startColor, line.endColor, tb));
+            }
+            Rlgl.End();
+            DrawCalls++;
+        }
+    }
+
+    private void Ribbon(Vector3 a, Vector3 b, float wa, float wb, EColor ca, EColor cb)
+    {
+        var along = b - a;
+        if (along.LengthSquared() < 1e-10f) return;
+        var toCamera = _cameraPosition - (a + b) * 0.5f;
+        var side = Vector3.Cross(along, toCamera);
+        if (side.LengthSquared() < 1e-10f) return;
+        side = Vector3.Normalize(side);
+        var sa = side * (wa * 0.5f);
+        var sb = side * (wb * 0.5f);
+        var rca = ColorConvert.ToRaylib(ca);
+        var rcb = ColorConvert.ToRaylib(cb);
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Color4ub(rca.R, rca.G, rca.B, rca.A); Vertex(a - sa);
+        Rlgl.Color4ub(rcb.R, rcb.G, rcb.B, rcb.A); Vertex(b - sb);
+        Rlgl.Color4ub(rcb.R, rcb.G, rcb.B, rcb.A); Vertex(b + sb);
+        Rlgl.Color4ub(rca.R, rca.G, rca.B, rca.A); Vertex(a - sa);
+        Rlgl.Color4ub(rcb.R, rcb.G, rcb.B, rcb.A); Vertex(b + sb);
+        Rlgl.Color4ub(rca.R, rca.G, rca.B, rca.A); Vertex(a + sa);
+    }
+
+    private void DrawLabels(RenderWorld world, ECamera cam, int height)
+    {
+        int n = world.LabelCount;
+        int before = _text.Draws;
+        for (int i = 0; i < n; i++)
+        {
+            var label = world.GetLabel(i);
+            if (string.IsNullOrEmpty(label.text)) continue;
+            var sp = cam.WorldToScreenPoint(label.WorldPosition);
+            if (sp.Z <= cam.nearClipPlane || sp.Z > cam.farClipPlane) continue;
+            float capPixels = label.size / cam.WorldUnitsPerPixel(sp.Z);
+            float fontSize = MathF.Max(label.minPixelHeight, capPixels) * 1.35f;
+            if (fontSize > height) continue;
+            var size = _text.Measure(label.text, fontSize);
+            var pos = new Vector2(sp.X - size.X * 0.5f, height - sp.Y - size.Y * 0.5f);
+            _text.DrawOutlined(label.text, pos, fontSize, ColorConvert.ToRaylib(label.color),
+                ColorConvert.ToRaylib(label.outlineColor), label.outlineWidth * fontSize);
+        }
+        DrawCalls += _text.Draws - before > 0 ? 1 : 0;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static uint Pack(EColor c)
+        => (uint)(ColorConvert.Byte(c.r) << 24 | ColorConvert.Byte(c.g) << 16 | ColorConvert.Byte(c.b) << 8 | ColorConvert.Byte(c.a));
+
+    private static Color Unpack(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // the material's shader belongs to LitShader; unload only the maps array raylib made
+        Raylib.MemFree(_material.Maps);
+        _shader.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+}

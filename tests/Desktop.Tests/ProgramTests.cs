@@ -1,0 +1,39 @@
+namespace Paystair.Desktop.Tests;
+
+public class ProgramTests
+{
+    [Fact]
+    public void An_unknown_flag_prints_the_usage_and_exits_with_2()
+    {
+        var r = DesktopProcess.Run(["--frames", "10", "--fly"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown option '--fly'", r.Stderr);
+        Assert.Contains("usage: Paystair", r.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message_and_code_1()
+    {
+        var r = DesktopProcess.Run(["--frames", "10"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("DISPLAY", r.Stderr);
+        Assert.Contains("--headless", r.Stderr);
+    }
+
+    [Fact]
+    public void Headless_runs_the_simulation_without_any_display()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "paystair-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var r = DesktopProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", dataDir],
+                new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            Assert.Contains("headless: 120 frames, 2.00 s of game time", r.Stdout);
+        }
+        finally
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+        }
+    }
+}
