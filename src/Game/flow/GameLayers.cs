@@ -1,3 +1,4 @@
+using Paystair.Engine.Physics;
 using Paystair.Engine.Resources;
 
 namespace Paystair.Game;
@@ -11,7 +12,17 @@ public static class GameLayers
 
     private static LayerTable? table;
 
-    public static LayerTable Table => table ??= LayerTable.Load(ContentPaths.Combine("config", FileName));
+    /// <summary>The table in use; loading it also sets it as the physics layer table.</summary>
+    public static LayerTable Table
+    {
+        get
+        {
+            if (table != null) return table;
+            table = LayerTable.Load(ContentPaths.Combine("config", FileName));
+            table.ApplyTo(PhysicsLayers.Default);
+            return table;
+        }
+    }
 
     /// <summary>The number of a named layer, or −1 when the table has no such layer.</summary>
     public static int NameToLayer(string name) => Table.NameToLayer(name);
@@ -33,5 +44,9 @@ public static class GameLayers
     }
 
     /// <summary>Uses another table (tests).</summary>
-    public static void Use(LayerTable? other) => table = other;
+    public static void Use(LayerTable? other)
+    {
+        table = other;
+        table?.ApplyTo(PhysicsLayers.Default);
+    }
 }

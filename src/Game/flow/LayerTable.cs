@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Paystair.Engine.Physics;
 
 namespace Paystair.Game;
 
@@ -20,6 +21,20 @@ public sealed class LayerTable
 
     public bool Collides(int a, int b)
         => a >= 0 && b >= 0 && a < MaxLayers && b < MaxLayers && !ignored[a, b];
+
+    /// <summary>Names the physics layers and sets which pairs collide.</summary>
+    public void ApplyTo(PhysicsLayers layers)
+    {
+        for (int i = 0; i < names.Count; i++)
+        {
+            int clash = layers.NameToLayer(names[i]);
+            if (clash >= 0 && clash != i) layers.Define(clash, "unused " + clash);
+            layers.Define(i, names[i]);
+        }
+        for (int a = 0; a < PhysicsLayers.Count; a++)
+            for (int b = a; b < PhysicsLayers.Count; b++)
+                layers.IgnoreLayerCollision(a, b, ignored[a, b]);
+    }
 
     /// <summary>Reads a table file; a bad file is refused with a message naming it and the field.</summary>
     public static LayerTable Load(string path)

@@ -67,9 +67,9 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
 
     protected override void OnDestroy() => LoadingFinishedNotice.Finished -= OnLoadingFinished;
 
-    private void OnLoadingFinished()
+    private void OnLoadingFinished(Scene loaded)
     {
-        if (!Alive(this) || scene.IsDisposed) return;
+        if (loaded != scene || !Alive(this) || scene.IsDisposed) return;
         StartGame();
         RequestBottomBanner?.Invoke();
     }

@@ -82,6 +82,7 @@ public class LevelFileTests
     [InlineData("LevelHP", "Level 1")]
     [InlineData("LevelHP", "Level 2")]
     [InlineData("LevelHP 1", "Level 1")]
+    [InlineData("LevelHP 1", "Level 2")]
     public void The_shipped_levels_are_valid(string folder, string name)
     {
         var level = LevelFile.Load(ContentPaths.Combine(folder, name + ".json"), $"{folder}/{name}.json");

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Rendering;
+using Paystair.Engine.Resources;
+
+namespace Paystair.Game.Content;
+
+/// <summary>Builds the prepared scene the app starts from: the player data, the game manager with
+/// the player and the bot template, the camera rig, the note pool, and the level and finish
+/// platform resources. On its first frame the loading-finished notice starts the first level.</summary>
+public static class GameScene
+{
+    public const string RootName = "Game";
+    public const string PlayerName = "Player";
+    public const string BotName = "Bot";
+    public const string CameraRigName = "CameraRig";
+
+    private static ResourceRegistry? registeredIn;
+
+    /// <summary>Makes the level folders and the finish platform loadable (once per registry).</summary>
+    public static void RegisterResources(ResourceRegistry registry)
+    {
+        if (ReferenceEquals(registeredIn, registry)) return;
+        registeredIn = registry;
+        LevelResources.Register(registry);
+        registry.Register(FinishPlatformPrefab.ResourcePath, FinishPlatformPrefab.Create());
+    }
+
+    public static Vorn_Manager Build(Scene scene)
+    {
+        _ = GameLayers.Table; // names the physics layers before any collider exists
+        var look = GameLook.Current;
+        RegisterResources(Resources.Registry);
+        NoteTemplates.CreatePool(scene);
+
+        var playerPrefab = new Prefab(PlayerName, s => SceneDecorators.Run(PlayerName,
+            CharacterModels.Figure(s, PlayerName, look.StairColor(ColorStair.Green), Utility.LAYER_PLAYER_COL)));
+        var botPrefab = new Prefab(BotName, s => SceneDecorators.Run(BotName,
+            CharacterModels.Figure(s, BotName, look.StairColor(ColorStair.Blue), Utility.LAYER_BOT_COL)));
+
+        Vorn_Manager manager = null!;
+        scene.Build(s =>
+        {
+            var game = new GameObject(s, RootName);
+            LevelParts.Child(game, "DataManager", Vector3.Zero).AddComponent<DataManager>();
+            var managerObject = LevelParts.Child(game, "GameManager", Vector3.Zero);
+            manager = managerObject.AddComponent<Vorn_Manager>();
+            manager.colorsInStair = (Color[])look.StairColors.Clone();
+
+            var player = s.Instantiate(playerPrefab, game.transform);
+            var bot = s.Instantiate(botPrefab, managerObject.transform);
+            CameraRig(s, game);
+            game.AddComponent<GameBootstrap>();
+            SceneDecorators.Run(RootName, game);
+
+            manager.player = player.GetComponent<ILevelCharacter>();
+            manager.botTemplate = bot.GetComponent<ILevelCharacter>();
+            if (manager.botTemplate == null) bot.SetActive(false);
+            manager.uiManager = game.GetComponentInChildren<IGameScreens>(true);
+            manager.cameraController = game.GetComponentInChildren<IGameCamera>(true);
+            manager.backgroundMap = game.GetComponentInChildren<IBackgroundMap>(true);
+            manager.audioManager = game.GetComponentInChildren<IGameAudio>(true);
+            return game;
+        });
+        return manager;
+    }
+
+    /// <summary>The rig behind and above the start board, looking along +z and down at the boards.</summary>
+    private static void CameraRig(Scene scene, GameObject game)
+    {
+        var rig = LevelParts.Child(game, CameraRigName, new Vector3(0, 0, 0));
+        var cam = LevelParts.Child(rig, "Main Camera", new Vector3(0, 16f, -20f));
+        cam.transform.LookAt(new Vector3(0, 0, 4f));
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        SceneDecorators.Run(CameraRigName, rig);
+    }
+}
