@@ -23,9 +23,9 @@ public static class FinishPlatformPrefab
         var look = GameLook.Current;
         var root = new GameObject(scene, "Finish Platform");
 
-        var landing = LevelParts.Child(root, "Landing", new Vector3(0, -LevelBuilder.GroundThickness / 2f, LandingDepth / 2f), Utility.LAYER_GROUND);
-        LevelParts.Paint(landing, new Vector3(Width, LevelBuilder.GroundThickness, LandingDepth), look.Board);
-        LevelParts.Solid(landing, new Vector3(Width, LevelBuilder.GroundThickness, LandingDepth));
+        var landing = LevelParts.Child(root, "Landing", new Vector3(0, -BoardBuilder.SlabThickness / 2f, LandingDepth / 2f), Utility.LAYER_GROUND);
+        LevelParts.Paint(landing, new Vector3(Width, BoardBuilder.SlabThickness, LandingDepth), look.Board);
+        LevelParts.Solid(landing, new Vector3(Width, BoardBuilder.SlabThickness, LandingDepth));
 
         var line = LevelParts.Child(root, "Finish Line", new Vector3(0, 0.01f, 1f));
         LevelParts.Paint(line, new Vector3(Width, 0.02f, 0.6f), look.Finish);

@@ -4,24 +4,19 @@ using Paystair.Engine.Resources;
 
 namespace Paystair.Game.Content;
 
-/// <summary>The colours of the prepared objects, read from content/config/game-look.json.</summary>
+/// <summary>The colours of the finish platform and its tower, read from content/config/game-look.json.</summary>
 public sealed class GameLook
 {
     public const string FileName = "game-look.json";
 
     private static GameLook? current;
 
-    /// <summary>Stair tint per colour, indexed by colour value + 1 (entry 0 for no colour).</summary>
-    public required Color[] StairColors { get; init; }
     public Color Board { get; init; }
     public Color Rim { get; init; }
-    public Color Note { get; init; }
     public Color Finish { get; init; }
     public required Color[] TowerSteps { get; init; }
 
     public static GameLook Current => current ??= Load(ContentPaths.Combine("config", FileName));
-
-    public Color StairColor(ColorStair color) => StairColors[(int)color + 1];
 
     public static GameLook Load(string path)
     {
@@ -35,16 +30,12 @@ public sealed class GameLook
         using (doc)
         {
             var root = doc.RootElement;
-            var stairs = Colors(root, "stairColors", file);
-            if (stairs.Length != 6) throw new InvalidDataException($"{file}: stairColors: needs six colours (no colour, then Green, Blue, Purple, Orange, Yellow)");
             var steps = Colors(root, "towerSteps", file);
             if (steps.Length == 0) throw new InvalidDataException($"{file}: towerSteps: needs at least one colour");
             return new GameLook
             {
-                StairColors = stairs,
                 Board = One(root, "board", file),
                 Rim = One(root, "rim", file),
-                Note = One(root, "note", file),
                 Finish = One(root, "finish", file),
                 TowerSteps = steps,
             };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.Mathematics;
+using Paystair.Engine.Pooling;
 using Paystair.Engine.Rendering;
 using Paystair.Engine.Resources;
 
@@ -30,14 +31,14 @@ public static class GameScene
     public static Vorn_Manager Build(Scene scene)
     {
         _ = GameLayers.Table; // names the physics layers before any collider exists
-        var look = GameLook.Current;
+        var palette = BoardPalette.Current;
         RegisterResources(Resources.Registry);
-        NoteTemplates.CreatePool(scene);
+        CreateNotePool(scene, palette);
 
         var playerPrefab = new Prefab(PlayerName, s => SceneDecorators.Run(PlayerName,
-            CharacterModels.Figure(s, PlayerName, look.StairColor(ColorStair.Green), Utility.LAYER_PLAYER_COL)));
+            CharacterModels.Figure(s, PlayerName, BoardPalette.StairTint(ColorStair.Green, palette.colorsInStair), Utility.LAYER_PLAYER_COL)));
         var botPrefab = new Prefab(BotName, s => SceneDecorators.Run(BotName,
-            CharacterModels.Figure(s, BotName, look.StairColor(ColorStair.Blue), Utility.LAYER_BOT_COL)));
+            CharacterModels.Figure(s, BotName, BoardPalette.StairTint(ColorStair.Blue, palette.colorsInStair), Utility.LAYER_BOT_COL)));
 
         Vorn_Manager manager = null!;
         scene.Build(s =>
@@ -46,7 +47,7 @@ public static class GameScene
             LevelParts.Child(game, "DataManager", Vector3.Zero).AddComponent<DataManager>();
             var managerObject = LevelParts.Child(game, "GameManager", Vector3.Zero);
             manager = managerObject.AddComponent<Vorn_Manager>();
-            manager.colorsInStair = (Color[])look.StairColors.Clone();
+            manager.colorsInStair = (Color[])palette.colorsInStair.Clone();
 
             var player = s.Instantiate(playerPrefab, game.transform);
             var bot = s.Instantiate(botPrefab, managerObject.transform);
@@ -65,6 +66,19 @@ public static class GameScene
         });
         return manager;
     }
+
+    /// <summary>The scene's "BoardNodePool" with every note template.</summary>
+    public static SpawnPool CreateNotePool(Scene scene, BoardPalette palette)
+    {
+        var pool = scene.Pools.Create(nameof(PoolName.BoardNodePool));
+        pool.AddPrefab(Decorated(MoneyNoteBuilder.MoneyInGroundPrefab(palette)));
+        pool.AddPrefab(Decorated(MoneyNoteBuilder.MoneyDropFallerPrefab(palette)));
+        pool.AddPrefab(Decorated(MoneyNoteBuilder.MoneyDropFinishPrefab(palette)));
+        pool.AddPrefab(Decorated(MoneyNoteBuilder.MoneySplashingFinishPrefab(palette)));
+        return pool;
+    }
+
+    private static Prefab Decorated(Prefab template) => new(template.name, s => SceneDecorators.Run(template.name, s.Instantiate(template)));
 
     /// <summary>The rig behind and above the start board, looking along +z and down at the boards.</summary>
     private static void CameraRig(Scene scene, GameObject game)

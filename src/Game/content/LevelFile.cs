@@ -277,6 +277,7 @@ public static class LevelFile
             Foot = foot,
             Top = top,
             Path = walk,
+            PathGiven = j.Optional(el, "path") != null,
             Ride = ride,
         };
     }

@@ -45,30 +45,4 @@ public static class LevelParts
         c.isTrigger = isTrigger;
         return c;
     }
-
-    /// <summary>The point a fraction <paramref name="t"/> (0 to 1) of the way along a path, by length.</summary>
-    public static Vector3 PointAlong(IReadOnlyList<Vector3> path, float t)
-    {
-        float total = 0;
-        for (int i = 1; i < path.Count; i++) total += Vector3.Distance(path[i - 1], path[i]);
-        if (total <= 0) return path[0];
-        float want = Math.Clamp(t, 0f, 1f) * total;
-        for (int i = 1; i < path.Count; i++)
-        {
-            float seg = Vector3.Distance(path[i - 1], path[i]);
-            if (want <= seg || i == path.Count - 1)
-                return seg <= 0 ? path[i] : Vector3.Lerp(path[i - 1], path[i], Math.Clamp(want / seg, 0f, 1f));
-            want -= seg;
-        }
-        return path[^1];
-    }
-
-    /// <summary>The direction of the path at fraction <paramref name="t"/>, as a rotation whose forward points along it.</summary>
-    public static Quaternion FacingAlong(IReadOnlyList<Vector3> path, float t)
-    {
-        var a = PointAlong(path, Math.Max(0f, t - 0.01f));
-        var b = PointAlong(path, Math.Min(1f, t + 0.01f));
-        var d = b - a;
-        return d.LengthSquared() < 1e-10f ? Quaternion.Identity : Mathx.LookRotation(Vector3.Normalize(d));
-    }
 }

@@ -22,6 +22,9 @@ public sealed class StairData
     /// <summary>The walking path in world positions, foot first.</summary>
     public required IReadOnlyList<Vector3> Path { get; init; }
 
+    /// <summary>True when the file drew the path; otherwise it is the straight walk from foot to top.</summary>
+    public bool PathGiven { get; init; }
+
     /// <summary>A transit ride that replaces the walk off the top, when the stair has one.</summary>
     public PlacedItemData? Ride { get; init; }
 

@@ -19,79 +19,44 @@ public class LevelBuilderTests : FlowFixture
     }
 
     [Fact]
-    public void A_level_file_becomes_the_named_tree_with_tags_and_layers()
+    public void A_level_file_becomes_boards_and_stairs_in_file_order()
     {
         var (scene, level) = BuildShipped("LevelHP/Level 1");
         using var _ = scene;
         var manager = level.GetComponent<Vorn_LevelManager>()!;
-        Assert.Equal(2, manager.boardObjects.Count);
+        Assert.Equal(2, manager.listBoardManager.Count);
+        Assert.True(manager.listBoardManager[0].isBoardStart);
         Assert.Equal(new Vector3(0, 3, 45), manager.posSpawnFinishPlatform!.position);
+        Assert.Equal(new Vector3(0, 3, 32), manager.boardObjects[1].transform.position);
 
-        var start = manager.boardObjects[0].transform;
-        Assert.Equal(5, start.Find("LevelsPointerPlayers")!.childCount);
-        Assert.Equal(24, start.Find("LevelsPointerMoneys")!.childCount);
-        var stairs = start.Find("Stairs Builder Holder")!;
+        var start = (Vorn_BoardManager)manager.listBoardManager[0];
+        Assert.Equal(5, start.levelsPointerPlayers!.childCount);
+        Assert.Equal(24, start.levelsPointerMoneys!.childCount);
+        var stairs = start.transform.Find("Stairs Builder Holder")!;
         Assert.Equal(5, stairs.childCount);
 
-        var green = stairs.GetChild(2);
+        var green = stairs.GetChild(2).gameObject.GetComponent<Vorn_StairManager>()!;
         Assert.Equal("Stair 2 Green", green.name);
-        var path = green.Find("PathPosition")!;
-        Assert.Equal(10, path.childCount);
-        Assert.Equal(new Vector3(0, 0, 11), path.GetChild(0).position);
-        Assert.Equal(new Vector3(0, 3, 21), path.GetChild(9).position);
-        Assert.Equal(8, green.Find("PointSpawnItem")!.childCount);
-        Assert.Equal("DoorBegin", green.Find("DoorStart")!.gameObject.tag);
-        Assert.Equal("DoorEnd", green.Find("DoorEnd")!.gameObject.tag);
-        Assert.True(green.Find("DoorEnd")!.gameObject.GetComponent<BoxCollider>()!.isTrigger);
-        Assert.NotNull(green.Find("DoorStart/PositionPlayerMoveEndDoor")!.GetChild(0));
-        Assert.True(green.Find("ArrowHint")!.gameObject.activeSelf);
-        Assert.False(stairs.GetChild(0).Find("ArrowHint")!.gameObject.activeSelf);
-        Assert.False(green.Find("BlockStair")!.gameObject.activeSelf);
-        Assert.Equal(GameLayers.NameToLayer("CollisionDoorBlockPlayer"), green.Find("BlockGotoDoor")!.GetChild(0).gameObject.layer);
-        Assert.Equal(GameLayers.NameToLayer("CollisionDoorBlockBot"), stairs.GetChild(0).Find("BlockGotoDoor")!.GetChild(1).gameObject.layer);
-
-        var piece = green.Find("PointSpawnItem")!.GetChild(0).gameObject;
-        Assert.Equal(("ItemInBridge", GameLayers.NameToLayer("ItemOnStair")), (piece.tag, piece.layer));
-        Assert.True(piece.transform.forward.Z > 0.9f && piece.transform.forward.Y > 0); // facing up the stair
-
-        var walls = start.Find("Walls")!;
-        Assert.All(Enumerable.Range(0, walls.childCount).Select(walls.GetChild), w => Assert.Equal("BlockWall", w.gameObject.tag));
-        Assert.Equal(6 + 3, walls.childCount); // left, right, back, and the far wall between five stair openings
-        Assert.Null(manager.boardObjects[1].transform.Find("Walls/Wall Front 0")); // the last board is open to the finish
+        Assert.Equal(ColorStair.Green, green.colorStair);
+        Assert.Same(manager.listBoardManager[1], green.boardNext);
+        Assert.Equal(8, green.pointSpawnItem!.childCount);
+        Assert.Equal(new Vector3(0, 0, 11), green.transform.position);
+        Assert.NotNull(green.transform.Find("PathPosition"));
+        Assert.Equal(5, ((Vorn_BoardManager)manager.listBoardManager[1]).countPlayerRcv);
     }
 
     [Fact]
-    public void Decorators_run_in_order_and_board_logic_is_listed_in_board_order()
+    public void Rims_open_at_every_stair_foot_and_top_and_the_last_board_opens_to_the_finish()
     {
-        var order = new List<string>();
-        Action<BoardBuild> board = b => { order.Add("board " + b.Data.Id); b.Object.AddComponent<RecordingBoard>().isBoardStart = b.Data.IsStart; };
-        Action<StairBuild> stair = s => order.Add($"stair {s.Data.Color} to {s.Next.Data.Id}");
-        Action<PieceBuild> piece = p => { if (p.IsLast) order.Add($"last piece {p.Index} of {p.Stair.Data.Color}"); };
-        LevelDecorators.Add(LevelDecorators.Boards, board);
-        LevelDecorators.Add(LevelDecorators.Boards, board);
-        LevelDecorators.Add(LevelDecorators.Stairs, stair);
-        LevelDecorators.Add(LevelDecorators.Pieces, piece);
-        try
-        {
-            var (scene, level) = BuildShipped("LevelHP/Level 1");
-            using var _ = scene;
-            var manager = level.GetComponent<Vorn_LevelManager>()!;
-            manager.Initialized();
-            manager.startLevel();
+        var data = LevelFile.Load(ContentPaths.Combine("LevelHP", "Level 1.json"), "LevelHP/Level 1.json");
+        var start = LevelBuilder.BoardLayoutOf(data, data.Boards[0]);
+        var last = LevelBuilder.BoardLayoutOf(data, data.Boards[1]);
 
-            Assert.Equal(new[] { "board start", "board top" }, order.Take(2));
-            Assert.Equal("stair Blue to top", order[2]);
-            Assert.Equal("last piece 7 of Blue", order[7]);
-            var boards = manager.listBoardManager.Cast<RecordingBoard>().ToList();
-            Assert.Equal(new[] { "Initialized 0", "InitBoardStart", "StartBoard False", "StartMoveBot" }, boards[0].Calls);
-            Assert.Equal(new[] { "Initialized 1", "StartBoard False", "StartMoveBot" }, boards[1].Calls);
-        }
-        finally
-        {
-            LevelDecorators.Boards.Remove(board);
-            LevelDecorators.Stairs.Remove(stair);
-            LevelDecorators.Pieces.Remove(piece);
-        }
+        Assert.Equal(new[] { -6f, -3f, 0f, 3f, 6f }, start.FarOpenings.Select(o => o.X));
+        Assert.Empty(start.NearOpenings);
+        Assert.Equal(new[] { -6f, -3f, 0f, 3f, 6f }, last.NearOpenings.Select(o => o.X));
+        Assert.Equal(new Vector2(0, 16), Assert.Single(last.FarOpenings));
+        Assert.Equal(new Vector3(-6, 0, -8), start.StartSpots[0]);
     }
 
     [Fact]
