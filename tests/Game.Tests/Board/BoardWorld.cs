@@ -67,6 +67,17 @@ public sealed class BoardWorld : IDisposable
         };
     }
 
+    public static BoardLayout WithGaps(BoardLayout b, Vector2[]? far = null, Vector2[]? near = null) => new()
+    {
+        Position = b.Position,
+        MoneySpots = b.MoneySpots,
+        StartSpots = b.StartSpots,
+        IsBonus = b.IsBonus,
+        IsStart = b.IsStart,
+        FarOpenings = far ?? [],
+        NearOpenings = near ?? [],
+    };
+
     public static StairLayout Stair(ColorStair color, ETypeItemObject kind, int[] prices, Vorn_BoardManager? next, float x = 0f)
         => new()
         {
@@ -85,8 +96,9 @@ public sealed class BoardWorld : IDisposable
         Vorn_StairManager stair = null!;
         Level((s, root) =>
         {
-            from = BoardBuilder.Build(s, root, Board(Vector3.Zero, moneySpots: 4), "Board 0");
-            to = BoardBuilder.Build(s, root, Board(new Vector3(0f, 3f, 32f), moneySpots: 4), "Board 1");
+            var gap = new[] { new Vector2(0f, 2.8f) };
+            from = BoardBuilder.Build(s, root, WithGaps(Board(Vector3.Zero, moneySpots: 4), far: gap), "Board 0");
+            to = BoardBuilder.Build(s, root, WithGaps(Board(new Vector3(0f, 3f, 32f), moneySpots: 4), near: gap), "Board 1");
             stair = StairBuilder.Build(s, BoardBuilder.StairsHolder(from), Stair(color, kind, prices, to), "Stair");
         });
         from.Initialized(0);
