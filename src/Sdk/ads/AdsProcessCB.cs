@@ -34,6 +34,16 @@ public sealed class AdsProcessCB : Component
     /// <summary>Items waiting, including those not yet moved from the inbox.</summary>
     public int PendingCount => _pending.Count + _inbox.Count;
 
+    /// <summary>Something would run if the frame step ran now.</summary>
+    public bool HasDueItems()
+    {
+        if (!_inbox.IsEmpty) return true;
+        long t = AdsClock.NowMs();
+        for (int i = 0; i < _pending.Count; i++)
+            if (t - _pending[i].tAddCb >= _pending[i].timeDelay) return true;
+        return false;
+    }
+
     public void Enqueue(Action action) => Enqueue(action, 0f);
 
     /// <summary>Runs <paramref name="action"/> once <paramref name="time"/> seconds (truncated to

@@ -25,6 +25,7 @@ public sealed class SandboxAdNetwork : IDisposable
     private readonly Random _random;
     private volatile SandboxAdSettings _settings;
     private volatile bool _initialized;
+    private int _loadRequests;
 
     public SandboxAdNetwork(string key, SandboxAdSettings settings, Func<long> clockMs, int seed = 0)
     {
@@ -39,6 +40,14 @@ public sealed class SandboxAdNetwork : IDisposable
     public bool IsInitialized => _initialized;
     public long NowMs => _thread.NowMs;
     public SandboxAdSettings Settings => _settings;
+
+    /// <summary>Everything due on the network's clock has run (see <see cref="SandboxEventThread.IsIdleAt"/>).</summary>
+    public bool IsIdle => _thread.IsIdleAt(_thread.NowMs);
+
+    internal void Wake() => _thread.Wake();
+
+    /// <summary>Loads started since the network was created (the debug screen shows it).</summary>
+    public int LoadRequests => Volatile.Read(ref _loadRequests);
 
     /// <summary>Country the network reports with revenue.</summary>
     public string CountryCode { get; set; } = "US";
@@ -87,6 +96,7 @@ public sealed class SandboxAdNetwork : IDisposable
         var f = network.For(format, adUnitId);
         int serial = ++slot.serial;
         slot.state = SlotState.Loading;
+        Interlocked.Increment(ref _loadRequests);
         bool fills = _random.NextDouble() < f.fillRate;
         var info = fills ? NewInfo(format, adUnitId, network, f) : null;
         _thread.Post(() =>

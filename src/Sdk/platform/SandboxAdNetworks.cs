@@ -46,6 +46,21 @@ public static class SandboxAdNetworks
         foreach (var n in Networks.Values) n.ApplySettings(next);
     }
 
+    /// <summary>Waits until every network has run what is due on its clock; false on time-out.</summary>
+    public static bool WaitIdle(int timeoutMs = 2000)
+    {
+        long until = Environment.TickCount64 + timeoutMs;
+        foreach (var n in Networks.Values) n.Wake();
+        while (true)
+        {
+            bool idle = true;
+            foreach (var n in Networks.Values) idle &= n.IsIdle;
+            if (idle) return true;
+            if (Environment.TickCount64 > until) return false;
+            Thread.Sleep(0);
+        }
+    }
+
     public static void Reset()
     {
         foreach (var n in Networks.Values) n.Dispose();

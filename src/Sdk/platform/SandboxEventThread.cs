@@ -20,6 +20,9 @@ public sealed class SandboxEventThread : IDisposable
     private readonly Thread _thread;
     private long _seq;
     private volatile bool _stopping;
+    private volatile bool _busy;
+    private long _lastPassAt = long.MinValue;
+    private long _nextDue = long.MaxValue;
 
     public SandboxEventThread(string name, Func<long> clockMs)
     {
@@ -42,6 +45,7 @@ public sealed class SandboxEventThread : IDisposable
     {
         while (!_stopping)
         {
+            _busy = true;
             while (_inbox.TryDequeue(out var w)) Insert(w);
             long now = _clock();
             while (_timers.Count > 0 && _timers[0].due <= now && !_stopping)
@@ -52,8 +56,22 @@ public sealed class SandboxEventThread : IDisposable
                 catch (Exception e) { SandboxAdSettings.Log("[ads-sandbox] event handler failed: " + e); }
                 while (_inbox.TryDequeue(out var more)) Insert(more);
             }
+            Interlocked.Exchange(ref _nextDue, _timers.Count > 0 ? _timers[0].due : long.MaxValue);
+            Interlocked.Exchange(ref _lastPassAt, now);
+            _busy = false;
             _wake.WaitOne(_timers.Count > 0 ? PollMs : 100);
         }
+    }
+
+    /// <summary>Re-reads the clock now (a test clock that jumped).</summary>
+    public void Wake() => _wake.Set();
+
+    /// <summary>True when everything due at <paramref name="nowMs"/> has run and nothing is
+    /// waiting to be picked up (tests wait for this before they look at the results).</summary>
+    public bool IsIdleAt(long nowMs)
+    {
+        if (!_inbox.IsEmpty || _busy) return false; // this order: a dequeued item is seen as busy
+        return Interlocked.Read(ref _lastPassAt) >= nowMs && Interlocked.Read(ref _nextDue) > nowMs;
     }
 
     private void Insert(Work w)

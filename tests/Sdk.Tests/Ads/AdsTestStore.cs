@@ -27,10 +27,13 @@ public abstract class AdsTestStore : IDisposable
         lock (Log) return Log.Where(l => l.Contains("warning", StringComparison.Ordinal)).ToList();
     }
 
-    public virtual void Dispose()
+    public void Dispose()
     {
+        Cleanup();
         AdsLog.Sink = _previousSink;
         AdsClock.UseWallClock();
         GC.SuppressFinalize(this);
     }
+
+    protected virtual void Cleanup() { }
 }
