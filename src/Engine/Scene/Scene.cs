@@ -101,7 +101,11 @@ public sealed class Scene : IDisposable
         Tweens.Update(TweenUpdate.Normal, Time.deltaTime);
         Tweens.Update(TweenUpdate.Unscaled, Time.unscaledDeltaTime);
         RunList(_lateUpdaters, Phase.Late);
-        for (int i = 0; i < FrameSystems.Count; i++) FrameSystems[i].OnFrame(this);
+        for (int i = 0; i < FrameSystems.Count; i++)
+        {
+            try { FrameSystems[i].OnFrame(this); }
+            catch (Exception e) when (!RethrowErrors) { ErrorLog($"[error] frame system {FrameSystems[i].GetType().Name}: {e}"); }
+        }
         ProcessTimedDestroys();
         FlushDestroys();
         Time.EndFrame();

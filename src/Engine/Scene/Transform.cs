@@ -114,6 +114,12 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
     public Transform? Find(string path)
     {
+        if (!path.Contains('/'))
+        {
+            for (int i = 0; i < _children.Count; i++)
+                if (_children[i].gameObject.name == path) return _children[i];
+            return null;
+        }
         var current = this;
         foreach (var part in path.Split('/'))
         {

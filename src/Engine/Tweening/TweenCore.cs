@@ -28,6 +28,7 @@ internal sealed partial class TweenCore
     internal bool Started;
     internal bool Paused;
     internal bool DelayDone;
+    internal bool Finishing;
 
     // values: vectors, floats (in X) and colours (XYZW) share the same fields
     internal Vector4 Start, End, Input;
@@ -75,7 +76,7 @@ internal sealed partial class TweenCore
         Target = null; Owner = null; Transform = null;
         Duration = 0; Delay = 0; Position = 0; LoopsDone = 0; Loops = 1;
         LoopType = LoopType.Restart; Ease = Ease.OutQuad; UpdateMode = TweenUpdate.Normal;
-        Relative = false; Started = false; Paused = false; DelayDone = false;
+        Relative = false; Started = false; Paused = false; DelayDone = false; Finishing = false;
         Start = End = Input = default;
         StartRotation = EndRotation = Quaternion.Identity;
         AxisMask = 7; RotateMode = RotateMode.Fast;
@@ -135,7 +136,8 @@ internal sealed partial class TweenCore
     /// <summary>Sets the final value, reports completion and ends the tween.</summary>
     internal void Finish()
     {
-        if (!Alive) return;
+        if (!Alive || Finishing) return; // a callback completing its own tween
+        Finishing = true;
         if (!Started) { Started = true; Capture(); }
         int last = Loops < 0 ? LoopsDone : Math.Max(0, Loops - 1);
         LoopsDone = last;

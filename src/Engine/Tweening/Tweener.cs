@@ -102,6 +102,13 @@ public readonly struct Tweener : IEquatable<Tweener>
     /// <summary>Jumps to the end value, reports completion and ends the tween.</summary>
     public void Complete() => Kill(true);
 
+    /// <summary>Yield this from a routine to wait until the tween has ended.</summary>
+    public Paystair.Engine.Time.WaitUntil WaitForCompletion()
+    {
+        var self = this;
+        return new Paystair.Engine.Time.WaitUntil(() => !self.IsActive());
+    }
+
     public bool Equals(Tweener other) => ReferenceEquals(_core, other._core) && _version == other._version;
     public override bool Equals(object? obj) => obj is Tweener t && Equals(t);
     public override int GetHashCode() => HashCode.Combine(_core, _version);

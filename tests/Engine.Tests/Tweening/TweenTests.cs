@@ -206,4 +206,42 @@ public class TweenTests
         Assert.Equal(1f, t.position.X, 3);
         Assert.Equal(2f, other.position.X, 3);
     }
+
+    [Fact]
+    public void Completing_or_killing_a_tween_from_its_own_callbacks_ends_it_once()
+    {
+        var (scene, host, t) = Setup();
+        using var _ = scene;
+        int updates = 0, completes = 0;
+        Tweener tw = default;
+        tw = t.DOMoveX(5f, 1f).OnUpdate(() => { updates++; tw.Complete(); }).OnComplete(() => { completes++; tw.Kill(true); });
+        host.RunFrames(3);
+        Assert.Equal(1, completes);
+        Assert.Equal(2, updates); // the frame's update, then the completing one
+        Assert.Equal(5f, t.position.X);
+        Assert.False(tw.IsActive());
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween_to_finish()
+    {
+        var (scene, host, t) = Setup();
+        using var _ = scene;
+        var runner = t.gameObject.AddComponent<RoutineHost>();
+        var tw = t.DOMoveX(1f, 0.5f);
+        bool done = false;
+        runner.StartCoroutine(WaitThen(tw, () => done = true));
+        host.RunSeconds(0.4f);
+        Assert.False(done);
+        host.RunSeconds(0.2f);
+        Assert.True(done);
+    }
+
+    private static System.Collections.IEnumerator WaitThen(Tweener tw, Action then)
+    {
+        yield return tw.WaitForCompletion();
+        then();
+    }
+
+    private sealed class RoutineHost : Component { }
 }
