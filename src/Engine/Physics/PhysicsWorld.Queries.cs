@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private QueryTriggerInteraction _queryTriggers;
     private DynamicTree.RayCastFilterPre? _rayPre;
+    private DynamicTree.RayCastFilterPost? _rayPost;
     private readonly List<IDynamicTreeProxy> _queryHits = new();
 
     private bool QueryAccepts(IDynamicTreeProxy proxy)
@@ -36,8 +37,11 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask;
         _queryTriggers = triggers;
         _rayPre ??= QueryAccepts;
+        // a ray that starts inside a collider does not hit that collider (a ground probe from
+        // inside the character's own capsule finds the ground)
+        _rayPost ??= static r => r.Lambda > 1e-5f;
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, null, out var proxy, out var normal, out float lambda))
+        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
             return false;
         if (proxy is not ColliderShape shape || lambda > maxDistance) return false;
         hit = new RaycastHit

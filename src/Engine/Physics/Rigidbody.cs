@@ -68,7 +68,12 @@ public sealed class Rigidbody : Component
         set
         {
             if (_isKinematic == value) return;
-            if (value) _velocity = velocity;
+            if (value)
+            {
+                // a body made dynamic again starts at rest, not with the speed it had before
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+            }
             _isKinematic = value;
             World?.ApplyMotion(this);
         }

@@ -49,6 +49,7 @@ public class CollisionAndQueryTests
             (new Vector3(0, 1, 4), 100, walls, "far wall", 1.9f),       // behind the near wall
             (new Vector3(0, 1, 0), 100, p.Layers.GetMask("Ground"), "other layer", 1.9f),
             (new Vector3(9, 1, 0), 100, walls, null, 0),                // passes beside them
+            (new Vector3(0, 1, 3), 100, walls, "far wall", 2.9f),       // starts inside the near wall: skips it
         };
         foreach (var (origin, max, mask, expected, distance) in cases)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Paystair.Engine.Physics;
+using Paystair.Engine.Tweening;
 
 namespace Paystair.Engine.Tests.Physics;
 
@@ -118,8 +119,10 @@ public class TriggerTests
         Assert.Equal(new[] { "enter note" }, playerLog.Lines);
     }
 
-    [Fact]
-    public void A_kinematic_body_moved_by_its_transform_carries_its_child_colliders_into_triggers()
+    [Theory]
+    [InlineData(TweenUpdate.Fixed)]
+    [InlineData(TweenUpdate.Normal)]
+    public void A_kinematic_body_moved_by_a_tween_carries_its_child_colliders_into_triggers(TweenUpdate update)
     {
         using var p = new PhysicsScene();
         var step = p.Box("step", new Vector3(0, 3, 5), Vector3.One, trigger: true);
@@ -130,19 +133,17 @@ public class TriggerTests
         var child = p.Object("feet", Vector3.Zero);
         child.transform.SetParent(root.transform, false);
         child.transform.localPosition = new Vector3(0, 3, 0);
-        child.AddComponent<SphereCollider>().radius = 0.3f;
-        p.Steps(2);
-        Assert.Same(rb, child.GetComponent<SphereCollider>()!.attachedRigidbody);
+        var feet = child.AddComponent<SphereCollider>();
+        feet.radius = 0.3f;
+        Assert.Same(rb, feet.attachedRigidbody);
 
-        // a tween-like move in small pieces, as a step tween does
-        for (int i = 0; i < 50; i++)
-        {
-            root.transform.position = new Vector3(0, 0, 5 * (i + 1) / 50f);
-            p.Steps(1);
-        }
+        root.transform.DOMove(new Vector3(0, 0, 5), 1f).SetEase(Ease.Linear).SetUpdate(update);
+        p.Steps(60);
+
         Assert.Equal(new[] { "enter feet" }, stepLog.Lines);
-        var b = child.GetComponent<SphereCollider>()!.bounds;
+        var b = feet.bounds;
         Assert.Equal(5f, b.center.Z, 2);
         Assert.Equal(3f, b.center.Y, 2);
+        Assert.Equal(0.6f, b.size.X, 2);
     }
 }
