@@ -7,7 +7,7 @@ namespace Paystair.Desktop;
 public static class Program
 {
     /// <summary>Builds the scene the app runs. The game's start-up replaces the demo here.</summary>
-    internal static Func<Options, Scene> CreateScene { get; set; } = DemoScene.Build;
+    internal static Func<Options, Scene> CreateScene { get; set; } = options => Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level);
 
     public static int Main(string[] args)
     {

@@ -162,7 +162,8 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
     public bool genLevel(int lv)
     {
         if (lv > maxLevel) lv = Getlevelrandom(lv);
-        var prefab = Resources.Load(LevelPath(lv));
+        string path = LevelPath(lv);
+        var prefab = Resources.Load(path);
         if (prefab == null)
         {
             GameLog.Error(MissingLevelMessage);
@@ -190,6 +191,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         else GameLog.Error($"no finish platform resource at \"{FinishPlatformPath}\"");
 
         cameraController?.SetCameraStartGame(60f, Vector3.Zero, Mathx.Euler(Vector3.Zero));
+        GameLog.Info($"[game] built {path}");
         return true;
     }
 

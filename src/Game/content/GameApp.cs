@@ -1,0 +1,20 @@
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+
+namespace Paystair.Game.Content;
+
+/// <summary>What a host (the desktop window, the headless run) calls to start the game: it opens
+/// the settings store in the data folder, applies a requested start level, and builds the
+/// prepared scene.</summary>
+public static class GameApp
+{
+    public static Scene CreateScene(int? seed, int? level)
+    {
+        if (PlayerPrefs.Store is MemoryPrefsStore) PlayerPrefs.Store = PrefsStores.OpenDefault(DataPaths.Root, GameLog.Error);
+        if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
+        var scene = new Scene(seed ?? Environment.TickCount);
+        GameScene.Build(scene);
+        return scene;
+    }
+}
