@@ -12,8 +12,14 @@ public sealed class GameRandom
 
     public void Reseed(int seed) { _rng = new System.Random(seed); Seed = seed; }
 
-    /// <summary>[min, max) for integers; min when max ≤ min.</summary>
-    public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
+    /// <summary>[min, max) for integers; min when the bounds are equal, and with the bounds the
+    /// wrong way round a draw in (max, min], so the result always lies between them.</summary>
+    public int Range(int min, int max)
+    {
+        if (max == min) return min;
+        if (max < min) return min - _rng.Next(0, min - max);
+        return _rng.Next(min, max);
+    }
 
     /// <summary>[min, max] for floats.</summary>
     public float Range(float min, float max)
