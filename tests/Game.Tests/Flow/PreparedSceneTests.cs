@@ -67,4 +67,29 @@ public class PreparedSceneTests : FlowFixture
         Assert.Equal(2, mygame.sdk.GameRes.GetLevel(mygame.sdk.Level_type.Normal));
         Assert.Equal("Level 2", manager.levelManager!.gameObject.name);
     }
+
+    [Fact]
+    public void After_a_win_the_result_flow_clears_the_level_and_builds_the_next_one()
+    {
+        using var scene = new Scene(seed: 4);
+        var manager = GameScene.Build(scene);
+        var host = new HeadlessHost(scene);
+        host.RunFrames(2);
+        var first = manager.levelManager!.gameObject;
+        var firstFinish = manager.finishPlatform!;
+
+        manager.RunGame();
+        host.RunFrames(5);
+        manager.WinGame();
+        manager.ClearMap();
+        manager.StartGame();
+        host.RunFrames(2);
+
+        Assert.True(first.IsDestroyed);
+        Assert.True(firstFinish.IsDestroyed);
+        Assert.Equal("Level 2", manager.levelManager!.gameObject.name);
+        Assert.Equal(3, manager.levelManager.listBoardManager.Count);
+        Assert.Equal(Vorn_GameState.Ready, manager.vorn_GameState);
+        Assert.Single(scene.FindObjectsOfType<Vorn_LevelManager>());
+    }
 }
