@@ -11,4 +11,8 @@ public static class AdsPaidReporter
         AdsLog.Info($"revenue {revenue:0.######} from {networkName} ({adFormat}, {adUnitIdentifier})");
         paid?.Invoke(e);
     }
+
+    /// <summary>Revenue from a network reached through a plug-in (no separate placement name).</summary>
+    public static void logEventAdsPaid(string adapterName, string adUnitId, string networkName, string adFormat, double revenue, string countryCode) =>
+        logEventAdsPaidMax(adUnitId, adUnitId, networkName, adFormat, revenue, countryCode, adapterName);
 }

@@ -1,0 +1,12 @@
+namespace mygame.sdk;
+
+/// <summary>The lower-floor AdMob adapter (network id 10) through a bridge of its own: one
+/// ad-unit id per format, no ladder and no high priority; an id must be an AdMob id.</summary>
+public sealed class AdsAdmobMyLow : AdsPluginBase
+{
+    protected override string networkKey => "admob_low";
+
+    public override string getname() => "adsmobMyLow";
+
+    protected override bool isIdUsable(string id) => id.Contains("ca-app-pub", StringComparison.Ordinal);
+}
