@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Paystair.Engine;
-using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
 
@@ -16,6 +15,9 @@ public static class GameRes
 
     /// <summary>Read as the default of a resource key, it tells that the key is absent.</summary>
     public const int AbsentResource = -100000234;
+
+    /// <summary>The service layer's settings front; keys pass through unchanged.</summary>
+    private static PlayerPrefsBase Store => PlayerPrefsBase.Instance();
 
     private static int lvCommon = -1;
     private static long timeStartGame;
@@ -42,21 +44,21 @@ public static class GameRes
 
     public static int LevelCommon()
     {
-        if (lvCommon < 0) lvCommon = PlayerPrefs.GetInt(KeyLevelCommon, 1);
+        if (lvCommon < 0) lvCommon = Store.getInt(KeyLevelCommon, 1);
         return lvCommon;
     }
 
     public static int GetLevel(Level_type lvType)
-        => lvType == Level_type.Common ? LevelCommon() : PlayerPrefs.GetInt(LevelKey(lvType), 1);
+        => lvType == Level_type.Common ? LevelCommon() : Store.getInt(LevelKey(lvType), 1);
 
     public static void SetLevel(Level_type lvType, int lv)
     {
         if (lvType == Level_type.Common)
         {
             lvCommon = lv;
-            PlayerPrefs.SetInt(KeyLevelCommon, lv);
+            Store.setInt(KeyLevelCommon, lv);
         }
-        else PlayerPrefs.SetInt(LevelKey(lvType), lv);
+        else Store.setInt(LevelKey(lvType), lv);
     }
 
     /// <summary>Advances the common counter and, unless it is Common itself, the given type.</summary>
@@ -64,15 +66,15 @@ public static class GameRes
     {
         LevelCommon();
         lvCommon++;
-        PlayerPrefs.SetInt(KeyLevelCommon, lvCommon);
+        Store.setInt(KeyLevelCommon, lvCommon);
         if (lvType == Level_type.Common) return;
-        PlayerPrefs.SetInt(LevelKey(lvType), PlayerPrefs.GetInt(LevelKey(lvType), 1) + 1);
+        Store.setInt(LevelKey(lvType), Store.getInt(LevelKey(lvType), 1) + 1);
     }
 
     /// <summary>Carries the level number of an older version over when it is ahead.</summary>
     public static void transLevelOld2New()
     {
-        int old = PlayerPrefs.GetInt(KeyLevelOld, 1);
+        int old = Store.getInt(KeyLevelOld, 1);
         if (old > GetLevel(Level_type.Normal)) SetLevel(Level_type.Normal, old);
     }
 
@@ -88,10 +90,10 @@ public static class GameRes
     public static int getRes(string nameRes, int defaultva)
     {
         string key = KeyResPrefix + nameRes;
-        int v = PlayerPrefs.GetInt(key, AbsentResource);
+        int v = Store.getInt(key, AbsentResource);
         if (v != AbsentResource) return v;
         if (defaultva == 0) return 0;
-        PlayerPrefs.SetInt(key, defaultva);
+        Store.setInt(key, defaultva);
         return defaultva;
     }
 
@@ -137,10 +139,10 @@ public static class GameRes
         }
         if (cur + value < 0)
         {
-            PlayerPrefs.SetInt(KeyResPrefix + nameRes, 0);
+            Store.setInt(KeyResPrefix + nameRes, 0);
             return false;
         }
-        PlayerPrefs.SetInt(KeyResPrefix + nameRes, cur + value);
+        Store.setInt(KeyResPrefix + nameRes, cur + value);
         return true;
     }
 
