@@ -23,6 +23,7 @@ public sealed class Scene : IDisposable
     private readonly List<GameObject> _destroyScratch = new();
     private readonly List<(GameObject go, float at)> _timedDestroys = new();
     private int _buildDepth;
+    private readonly List<Component> _heldWakes = new(); // components added while a build held the lifecycle
     private int _iterating;
     private bool _listsDirty;
 
@@ -217,7 +218,8 @@ public sealed class Scene : IDisposable
             if (!_byType.TryGetValue(t, out var list)) _byType[t] = list = new List<Component>();
             list.Add(c);
         }
-        if (_buildDepth == 0 && c.gameObject.activeInHierarchy) Wake(c);
+        if (_buildDepth > 0) _heldWakes.Add(c);
+        else if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
     private void Wake(Component c)
@@ -298,7 +300,7 @@ public sealed class Scene : IDisposable
     private GameObject Instantiate(Prefab prefab, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         MakeActive();
-        int firstNew = _allObjects.Count;
+        int heldFrom = _heldWakes.Count;
         _buildDepth++;
         GameObject root;
         try
@@ -308,16 +310,22 @@ public sealed class Scene : IDisposable
             if (rotation.HasValue) root.transform.rotation = rotation.Value;
             if (position.HasValue) root.transform.position = position.Value;
         }
+        catch
+        {
+            _heldWakes.RemoveRange(heldFrom, _heldWakes.Count - heldFrom);
+            throw;
+        }
         finally { _buildDepth--; }
         if (_buildDepth == 0)
         {
             if (root.activeInHierarchy) WakeTree(root);
-            // objects the builder left at the scene root wake too
-            for (int i = firstNew; i < _allObjects.Count; i++)
+            // then whatever else the build touched: objects left at the root, components added elsewhere
+            for (int i = heldFrom; i < _heldWakes.Count; i++)
             {
-                var go = _allObjects[i];
-                if (go != root && go.transform.parent == null && !go.IsDestroyed && go.activeSelf) WakeTree(go);
+                var c = _heldWakes[i];
+                if (!c.IsDestroyed && c.gameObject.activeInHierarchy) Wake(c);
             }
+            _heldWakes.RemoveRange(heldFrom, _heldWakes.Count - heldFrom);
         }
         return root;
     }

@@ -152,17 +152,22 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Objects_a_builder_leaves_at_the_root_wake_too()
+    public void Objects_a_builder_leaves_at_the_root_or_touches_elsewhere_wake_after_the_build()
     {
         using var scene = new Scene();
         var log = new List<string>();
+        var existing = new GameObject(scene, "existing");
         scene.Build(s =>
         {
             var stray = new GameObject(s, "stray");
             Probe.On(stray, "stray", log);
-            return new GameObject(s, "root");
+            Probe.On(existing, "existing", log);
+            var root = new GameObject(s, "root");
+            Probe.On(root, "root", log);
+            Assert.Empty(log); // held until the build returns
+            return root;
         });
-        Assert.Equal(new[] { "stray:Awake", "stray:OnEnable" }, log);
+        Assert.Equal(new[] { "root:Awake", "root:OnEnable", "stray:Awake", "stray:OnEnable", "existing:Awake", "existing:OnEnable" }, log);
     }
 
     [Fact]
