@@ -23,6 +23,9 @@ internal sealed class DemoAutoPress : Component
             _origin = canvas.CanvasToScreen(new Vector2(540, 420));
             joystick.OnPointerDown(PointerEventData.At(_origin));
             _pressed = true;
+            var effects = Paystair.Engine.Audio.AudioRequests.Of(scene).effects;
+            effects.pitch = 1.2f;
+            effects.PlayOneShot(DemoSounds.Click, 0.8f, 0.25f);
         }
         float a = Time.time * 1.5f;
         float reach = canvas.CanvasToScreen(new Vector2(110, 0)).X;

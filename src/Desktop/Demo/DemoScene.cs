@@ -1,5 +1,6 @@
 using System.Numerics;
 using Paystair.Engine;
+using Paystair.Engine.Audio;
 using Paystair.Engine.Effects;
 using Paystair.Engine.Input;
 using Paystair.Engine.Mathematics;
@@ -33,6 +34,11 @@ internal static class DemoScene
             if (options.Autoplay) root.AddComponent<DemoAutoPress>().joystick = joystick;
             return root;
         });
+        var audio = AudioRequests.Of(scene);
+        DemoSounds.Register(audio.bank);
+        audio.music.clip = DemoSounds.Music;
+        audio.music.volume = 0.6f;
+        audio.music.Play();
         return scene;
     }
 
@@ -233,7 +239,11 @@ internal static class DemoScene
         ringImage.fillAmount = 0.7f;
         ringImage.raycastTarget = false;
         var clicks = button.gameObject.AddComponent<UIButton>();
-        clicks.onClick.AddListener(() => levelText.text = levelText.text == "LEVEL 1" ? "PAUSED" : "LEVEL 1");
+        clicks.onClick.AddListener(() =>
+        {
+            levelText.text = levelText.text == "LEVEL 1" ? "PAUSED" : "LEVEL 1";
+            AudioRequests.Of(s).effects.PlayOneShot(DemoSounds.Click);
+        });
 
         var bar = UIRect.Create(s, "Progress", canvas.transform, new Vector2(0.5f, 1), new Vector2(0, -340), new Vector2(700, 36));
         var barBack = bar.gameObject.AddComponent<UIImage>();

@@ -11,6 +11,9 @@ internal static class SceneLocal<T> where T : class
     public static T Get(Scene scene, Func<Scene, T> create)
     {
         if (Table.TryGetValue(scene, out var value)) return value;
-        return Table.GetValue(scene, s => create(s));
+        return Create(scene, create);
     }
+
+    // kept apart so that the lookup above allocates nothing
+    private static T Create(Scene scene, Func<Scene, T> create) => Table.GetValue(scene, s => create(s));
 }

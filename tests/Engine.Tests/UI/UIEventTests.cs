@@ -117,3 +117,35 @@ public class UIEventTests
         public void OnPointerClick(PointerEventData e) => Log.Add("click");
     }
 }
+
+public class UIAllocationTests
+{
+    [Fact]
+    public void Hit_tests_and_scene_model_lookups_allocate_nothing_once_warm()
+    {
+        using var scene = new Scene();
+        var canvas = UICanvas.Create(scene, "c");
+        for (int i = 0; i < 20; i++)
+            UIFixture.Button(scene, "b" + i, canvas.transform, new Vector2(i * 10, 0), new Vector2(100, 100), () => { });
+        var events = UIEventSystem.Of(scene);
+        var input = Paystair.Engine.Input.InputState.Of(scene);
+        Paystair.Engine.Rendering.RenderWorld.Of(scene); // created on first use
+        for (int i = 0; i < 4; i++) // first presses fill the handler caches and lists
+        {
+            input.BeginFrame();
+            input.SetPointer(new Vector2(540, 960), i % 2 == 0);
+            events.Process(input);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            events.Raycast(new Vector2(540 + i, 960));
+            UIWorld.Of(scene);
+            Paystair.Engine.Rendering.RenderWorld.Of(scene);
+            input.BeginFrame();
+            input.SetPointer(new Vector2(540, 960), i % 2 == 0);
+            events.Process(input);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
