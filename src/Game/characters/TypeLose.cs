@@ -1,0 +1,9 @@
+namespace Paystair.Game;
+
+/// <summary>Why the camera shows the lose overview: a bot reached the level end, or it closed the
+/// last door to the player.</summary>
+public enum TypeLose
+{
+    Endgame = 0,
+    CloseDoor = 1,
+}

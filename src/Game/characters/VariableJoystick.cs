@@ -1,0 +1,73 @@
+using Paystair.Engine.Input;
+using Paystair.Engine.UI;
+
+namespace Paystair.Game;
+
+/// <summary>The game's on-screen joystick: every app start begins in Dynamic mode, the first press
+/// of a level starts the race, and the building ending's done button follows the finger.</summary>
+public sealed class VariableJoystick : Joystick
+{
+    /// <summary>A finger is down on the joystick.</summary>
+    public bool PointDown;
+
+    protected override void Start()
+    {
+        base.Start();
+        SetMode((int)JoystickType.Dynamic);
+    }
+
+    /// <summary>Stores the mode and shows the background as that mode wants it while released.</summary>
+    public void SetMode(int type)
+    {
+        DataManager.TypeJoystick = type;
+        joystickType = (JoystickType)type;
+        if (background == null) return;
+        switch (joystickType)
+        {
+            case JoystickType.Fixed:
+                background.anchoredPosition = fixedPosition;
+                background.gameObject.SetActive(true);
+                break;
+            case JoystickType.Floating:
+                background.gameObject.SetActive(true);
+                break;
+            default:
+                background.gameObject.SetActive(false);
+                break;
+        }
+    }
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        PointDown = true;
+        var ingame = Vorn_UIInGameController.InstanceOrNull;
+        ingame?.PlayGame();
+        if (IsPlayerInBuilding())
+        {
+            ingame?.ActiveHandTutorial(false);
+            ingame?.ActiveButtonDone(0, false);
+        }
+        joystickType = (JoystickType)DataManager.TypeJoystick;
+        base.OnPointerDown(eventData);
+    }
+
+    /// <summary>The moving modes put the background under the finger; only Floating shows it.</summary>
+    protected override void PlaceBackgroundAtPress(PointerEventData eventData)
+    {
+        if (background == null) return;
+        var canvas = background.canvas;
+        if (canvas != null) background.SetCenterAt(canvas.ScreenToCanvas(eventData.position));
+        if (joystickType == JoystickType.Floating) background.gameObject.SetActive(true);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        PointDown = false;
+        Vorn_UIInGameController.InstanceOrNull?.ActiveButtonDone(0, IsPlayerInBuilding());
+        joystickType = (JoystickType)DataManager.TypeJoystick;
+        base.OnPointerUp(eventData);
+    }
+
+    private static bool IsPlayerInBuilding()
+        => Vorn_Manager.InstanceOrNull?.player is Vorn_BaseCharacter p && p.playerStatus == Vorn_BaseCharacter.PlayerStatus.InBuilding;
+}
