@@ -87,7 +87,7 @@ public static class LevelFile
         var last = boards[^1];
         var finish = j.Optional(root, "finish") is { } f
             ? j.Vec3(f, "finish")
-            : new Vector3(last.Position.X, last.Position.Y, last.FarEdgeZ + 2f);
+            : new Vector3(last.Position.X, last.Position.Y, last.FarEdgeZ);
 
         var ads = new List<Vector3>();
         if (j.Optional(root, "adBoards") is { } adEl)

@@ -44,3 +44,11 @@ public sealed class RecordingPresentation : Component, IGameScreens, IGameCamera
     public void Play(string name, float volume, bool isloop) => Calls.Add("music " + name);
     public void PlayOneShot(string name, float volume, float delayPlay, float pitch) => Calls.Add("sound " + name);
 }
+
+/// <summary>Billboard placements that record each request.</summary>
+public sealed class RecordingAdBoards : Component, IInGameAdBoards
+{
+    public List<(string size, System.Numerics.Vector3 at, Transform? lookAt)> Requests { get; } = new();
+    public void RequestBoard(string size, System.Numerics.Vector3 position, System.Numerics.Vector3 forward, Transform? lookAt, int lookAtState, bool followHeight)
+        => Requests.Add((size, position, lookAt));
+}

@@ -26,7 +26,7 @@ public class LevelBuilderTests : FlowFixture
         var manager = level.GetComponent<Vorn_LevelManager>()!;
         Assert.Equal(2, manager.listBoardManager.Count);
         Assert.True(manager.listBoardManager[0].isBoardStart);
-        Assert.Equal(new Vector3(0, 3, 45), manager.posSpawnFinishPlatform!.position);
+        Assert.Equal(new Vector3(0, 3, 43), manager.posSpawnFinishPlatform!.position);
         Assert.Equal(new Vector3(0, 3, 32), manager.boardObjects[1].transform.position);
 
         var start = (Vorn_BoardManager)manager.listBoardManager[0];
@@ -96,4 +96,23 @@ public class LevelBuilderTests : FlowFixture
     [InlineData("../config/game-look")]
     public void Names_without_a_level_file_load_nothing(string name)
         => Assert.Null(LevelResources.Load("LevelHP", name));
+
+    [Fact]
+    public void Ad_markers_ask_for_billboards_facing_the_player_when_the_level_is_prepared()
+    {
+        using var scene = new Scene();
+        var ads = new GameObject(scene, "Ads").AddComponent<RecordingAdBoards>();
+        var json = LevelFileJson.WithAdBoards("[[9, 4, 20], [-9, 4, 30]]");
+        var level = scene.Instantiate(new Prefab("Level", s => LevelBuilder.Build(s, LevelFile.Parse(json, "t.json"), "Level"))).GetComponent<Vorn_LevelManager>()!;
+        level.GenAdmix();
+        Assert.Equal(new[] { ("Size6x5", new Vector3(9, 4, 20)), ("Size6x5", new Vector3(-9, 4, 30)) }, ads.Requests.Select(r => (r.size, r.at)));
+    }
+}
+
+internal static class LevelFileJson
+{
+    public static string WithAdBoards(string list) => """
+    { "boards": [ { "id": "a", "position": [0,0,0], "size": [16,22], "start": true,
+        "startSpots": [[0,-8]], "moneySpots": [[0,0]] } ], "adBoards": 
+    """ + list + "}";
 }

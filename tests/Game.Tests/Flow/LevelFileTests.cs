@@ -43,7 +43,7 @@ public class LevelFileTests
         Assert.Equal(6, green.Path.Count); // foot, one point per piece, top
         Assert.Equal(ETypeItemObject.Man, start.Stairs[1].Kind);
         Assert.Equal(1, start.Stairs[1].NextIndex);
-        Assert.Equal(new System.Numerics.Vector3(0, 3, 45), level.FinishPosition);
+        Assert.Equal(new System.Numerics.Vector3(0, 3, 43), level.FinishPosition);
     }
 
     public static TheoryData<string, string, string> BadFiles() => new()
