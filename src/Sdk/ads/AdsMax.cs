@@ -49,6 +49,7 @@ public sealed partial class AdsMax : AdsBase
         isEnable = true;
         isAdsInited = false;
         network ??= SandboxAdNetworks.Get("applovin");
+        SandboxAdOverlay.Ensure(scene);
         if (!_initHandlerAdded)
         {
             _initHandlerAdded = true;

@@ -47,6 +47,7 @@ public abstract class AdsPluginBase : AdsBase
     {
         findQueue();
         bridge ??= SandboxAdNetworks.Get(networkKey);
+        SandboxAdOverlay.Ensure(scene);
         wire(bridge);
     }
 

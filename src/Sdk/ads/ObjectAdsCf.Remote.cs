@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using mygame.sdk.platform;
 using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
@@ -83,6 +84,18 @@ public sealed partial class ObjectAdsCf
         foreach (var write in storeWrites) write();
         regions.configWithRegion();
         return true;
+    }
+
+    /// <summary>Puts the ads keys into the ads place of the remote configuration pass: the
+    /// sandbox networks' settings ("ad_sandbox"), then the records of <paramref name="regions"/>.
+    /// The orchestrator calls this once when it creates its region map.</summary>
+    public static void registerRemoteHandler(AdsRegionConfigs regions, Func<int, AdsBase?>? adapterById = null)
+    {
+        FIRhelper.setConfigHandler(FIRhelper.ConfigSlot.Ads, () =>
+        {
+            SandboxAdNetworks.ApplyRemote(FIRhelper.FirConfigGet(SandboxAdSettings.RemoteKey, ""));
+            parserRemote(key => FIRhelper.FirConfigGet(key, ""), regions, adapterById);
+        });
     }
 
     private static Dictionary<string, ObjectAdsCf> buildRegionMap(JsonObject regionValue, List<Action> storeWrites)

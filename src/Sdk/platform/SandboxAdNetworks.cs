@@ -13,6 +13,7 @@ public static class SandboxAdNetworks
     private static SandboxAdSettings? _settings;
     private static Func<long> _clock = MonotonicMs;
     private static int _seed;
+    private static int _bannerVersion;
 
     private static long MonotonicMs() => Environment.TickCount64;
 
@@ -23,6 +24,9 @@ public static class SandboxAdNetworks
     public static IReadOnlyCollection<SandboxBannerView> Banners => (IReadOnlyCollection<SandboxBannerView>)BannerViews.Keys;
 
     public static IEnumerable<SandboxAdNetwork> All => Networks.Values;
+
+    /// <summary>Changes whenever a banner view is added or removed (drawers re-read the list then).</summary>
+    public static int BannerVersion => Volatile.Read(ref _bannerVersion);
 
     /// <summary>The network for <paramref name="key"/>, created on first use.</summary>
     public static SandboxAdNetwork Get(string key) =>
@@ -66,6 +70,7 @@ public static class SandboxAdNetworks
         foreach (var n in Networks.Values) n.Dispose();
         Networks.Clear();
         BannerViews.Clear();
+        Interlocked.Increment(ref _bannerVersion);
         Volatile.Write(ref _screen, null);
         _settings = null;
         _clock = MonotonicMs;
@@ -82,7 +87,14 @@ public static class SandboxAdNetworks
         if (s != null && s.NetworkName == network.DisplayName) ReleaseScreen(s);
     }
 
-    internal static void AddBanner(SandboxBannerView view) => BannerViews[view] = 0;
+    internal static void AddBanner(SandboxBannerView view)
+    {
+        BannerViews[view] = 0;
+        Interlocked.Increment(ref _bannerVersion);
+    }
 
-    internal static void RemoveBanner(SandboxBannerView view) => BannerViews.TryRemove(view, out _);
+    internal static void RemoveBanner(SandboxBannerView view)
+    {
+        if (BannerViews.TryRemove(view, out _)) Interlocked.Increment(ref _bannerVersion);
+    }
 }
