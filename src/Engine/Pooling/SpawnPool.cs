@@ -164,6 +164,7 @@ public sealed class SpawnPool : Component
 
     protected internal override void Update()
     {
+        ForgetDestroyed();
         if (_pending.Count == 0) return;
         float now = Time.time;
         for (int i = _pending.Count - 1; i >= 0; i--)
@@ -174,6 +175,24 @@ public sealed class SpawnPool : Component
             if (_instances.TryGetValue(p.Target, out var info) && info.Spawned && info.Generation == p.Generation)
                 Despawn(p.Target);
         }
+    }
+
+    /// <summary>Instances destroyed while out of the pool (with the level they were parented to)
+    /// leave the books.</summary>
+    private void ForgetDestroyed()
+    {
+        int w = 0;
+        for (int r = 0; r < _spawned.Count; r++)
+        {
+            var t = _spawned[r];
+            if (t.gameObject.IsDestroyed)
+            {
+                _instances.Remove(t);
+                continue;
+            }
+            _spawned[w++] = t;
+        }
+        if (w < _spawned.Count) _spawned.RemoveRange(w, _spawned.Count - w);
     }
 
     private Transform Build(PrefabEntry entry, Vector3 position, Quaternion rotation, Transform parent)

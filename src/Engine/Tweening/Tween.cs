@@ -22,7 +22,7 @@ public static class Tween
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
         => Runner.To(getter, setter, endValue, duration);
 
-    /// <summary>Kills every tween of the active scene whose target is <paramref name="target"/>.</summary>
+    /// <summary>Kills every tween of the active scene whose target or id is <paramref name="target"/>.</summary>
     public static int Kill(object target, bool complete = false) => Scene.Active?.Tweens.Kill(target, complete) ?? 0;
 
     public static int KillAll(bool complete = false) => Scene.Active?.Tweens.KillAll(complete) ?? 0;

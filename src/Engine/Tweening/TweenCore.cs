@@ -13,6 +13,7 @@ internal sealed partial class TweenCore
     internal TweenKind Kind;
 
     internal object? Target;
+    internal object? Id;
     internal GameObject? Owner;
     internal Transform? Transform;
 
@@ -69,11 +70,14 @@ internal sealed partial class TweenCore
 
     internal bool OwnerGone => Owner != null && Owner.IsDestroyed;
 
+    /// <summary>Per-target kills match the target itself or an id given to the tween.</summary>
+    internal bool Matches(object targetOrId) => ReferenceEquals(Target, targetOrId) || (Id != null && Id.Equals(targetOrId));
+
     internal void Reset()
     {
         Version++;
         Alive = false;
-        Target = null; Owner = null; Transform = null;
+        Target = null; Id = null; Owner = null; Transform = null;
         Duration = 0; Delay = 0; Position = 0; LoopsDone = 0; Loops = 1;
         LoopType = LoopType.Restart; Ease = Ease.OutQuad; UpdateMode = TweenUpdate.Normal;
         Relative = false; Started = false; Paused = false; DelayDone = false; Finishing = false;

@@ -103,7 +103,7 @@ public sealed class TweenRunner
 
     // ---- kills --------------------------------------------------------------------------
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>Kills every tween whose target (or id) is <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
@@ -111,7 +111,7 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var c = _active[i];
-            if (!c.Alive || !ReferenceEquals(c.Target, target)) continue;
+            if (!c.Alive || !c.Matches(target)) continue;
             n++;
             if (complete && !c.OwnerGone) c.Finish();
             else Release(c, quiet: c.OwnerGone);
@@ -137,12 +137,12 @@ public sealed class TweenRunner
         return n;
     }
 
-    /// <summary>Tweens alive for this target.</summary>
+    /// <summary>Tweens alive for this target (or id).</summary>
     public int CountOf(object target)
     {
         int n = 0;
         for (int i = 0; i < _active.Count; i++)
-            if (_active[i].Alive && ReferenceEquals(_active[i].Target, target)) n++;
+            if (_active[i].Alive && _active[i].Matches(target)) n++;
         return n;
     }
 

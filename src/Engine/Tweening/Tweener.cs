@@ -73,6 +73,9 @@ public readonly struct Tweener : IEquatable<Tweener>
         return this;
     }
 
+    /// <summary>A name or key that per-target kills also match (the tween keeps its target).</summary>
+    public Tweener SetId(object? id) { if (Live is { } c) c.Id = id; return this; }
+
     /// <summary>On a path tween: turns the transform to face along the path, looking this
     /// fraction of the path ahead.</summary>
     public Tweener SetLookAt(float lookAhead) { if (Live is { } c) c.LookAhead = lookAhead; return this; }

@@ -135,10 +135,14 @@ public class SpawnPoolTests
         var stranger = new GameObject(scene, "stranger").transform;
         Assert.False(pool.Despawn(stranger));
 
-        var d = pool.Spawn("Node");
-        scene.Destroy(d.gameObject); // destroyed behind the pool's back
+        var level = new GameObject(scene, "level").transform;
+        var d = pool.Spawn("Node", Vector3.Zero, Quaternion.Identity, level);
+        Assert.Equal(1, pool.Count);
+        scene.Destroy(level.gameObject); // destroyed behind the pool's back, with its level
+        scene.Tick(0.01f);
         scene.Tick(0.01f);
         Assert.False(pool.IsSpawned(d));
+        Assert.Equal(0, pool.Count);
         pool.Despawn(d);
         var e = pool.Spawn("Node");
         Assert.NotSame(d, e);

@@ -155,6 +155,10 @@ public class TweenTests
         Assert.False(keep.IsActive() || fovTween.IsActive());
         host.RunSeconds(0.2f);
         Assert.Equal(0f, t.position.X);
+
+        var named = t.DOScale(2f, 1f).SetId("pulse");
+        Assert.Equal(1, Tween.Kill("pul" + "se")); // ids match by value
+        Assert.False(named.IsActive());
     }
 
     [Fact]
