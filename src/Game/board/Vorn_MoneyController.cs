@@ -97,21 +97,35 @@ public sealed class Vorn_MoneyController : Component, IMoneyNote
         tw_Move.Kill();
         tw_Rot.Kill();
         tw_Scale.Kill();
+        handTarget = posTarget;
+        handCallback = cb;
         tw_Rot = transform.DOLocalRotate(new Vector3(0f, 0f, 90f), RotateSeconds).SetDelay(timeDelayMoveToHand);
         var hop = new Vector3(posTarget.X, posTarget.Y + 0.2f, posTarget.Z + 0.15f + addForceZMoney);
+        onHopDone ??= SettleIntoHand;
         tw_Move = transform.DOLocalMove(hop, HopSeconds)
             .SetEase(Ease.OutCirc)
             .SetDelay(timeDelayMoveToHand + HopDelay)
-            .OnComplete(() =>
-            {
-                tw_Move = transform.DOLocalMove(posTarget, SettleSeconds)
-                    .SetEase(Ease.OutCirc)
-                    .OnComplete(() =>
-                    {
-                        cb?.Invoke();
-                        fxMoney?.Play();
-                    });
-            });
+            .OnComplete(onHopDone);
+    }
+
+    // the flight's state lives on the note, so a pickup allocates no closures
+    private Vector3 handTarget;
+    private Action? handCallback;
+    private Action? onHopDone;
+    private Action? onSettled;
+
+    private void SettleIntoHand()
+    {
+        onSettled ??= Landed;
+        tw_Move = transform.DOLocalMove(handTarget, SettleSeconds).SetEase(Ease.OutCirc).OnComplete(onSettled);
+    }
+
+    private void Landed()
+    {
+        var cb = handCallback;
+        handCallback = null;
+        cb?.Invoke();
+        fxMoney?.Play();
     }
 
     public void DisableObject() => BoardPool.Despawn(gameObject);
