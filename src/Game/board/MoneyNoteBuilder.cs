@@ -19,7 +19,7 @@ public static class MoneyNoteBuilder
     public const string EffectChildName = "FX Money";
 
     /// <summary>A note model at scale 1 (board notes are shown at 0.55).</summary>
-    public static readonly Vector3 NoteSize = new(0.9f, 0.06f, 0.45f);
+    public static readonly Vector3 NoteSize = new(1.3f, 0.08f, 0.65f);
 
     public static Prefab MoneyInGroundPrefab(BoardPalette palette) => new(MoneyInGround, scene =>
     {
@@ -93,7 +93,7 @@ public static class MoneyNoteBuilder
         stripe.transform.SetParent(model.transform, false);
         var bandRenderer = stripe.AddComponent<MeshRenderer>();
         bandRenderer.kind = PrimitiveKind.Box;
-        bandRenderer.size = new Vector3(NoteSize.X * 0.3f, NoteSize.Y * 1.1f, NoteSize.Z * 1.02f);
+        bandRenderer.size = new Vector3(NoteSize.X * 0.35f, NoteSize.Y * 1.15f, NoteSize.Z * 1.02f);
         bandRenderer.sharedMaterial = new Material(band) { name = "Note Band" };
     }
 

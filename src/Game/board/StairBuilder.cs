@@ -79,12 +79,15 @@ public static class StairBuilder
         stair.DoorStart = BuildDoor(scene, root.transform, "Door Start", false, new Vector3(0f, 0f, DoorInset), w, tint, renderers);
         stair.DoorEnd = BuildDoor(scene, root.transform, "Door End", true, new Vector3(0f, rise, length - DoorInset), w, tint, renderers);
 
-        var arrow = Child(scene, root.transform, "Arrow Hint", new Vector3(0f, DoorHeight + 1.2f, -0.4f));
+        // in front of the entry, over the board, where the player looks for its way up
+        var arrow = Child(scene, root.transform, "Arrow Hint", new Vector3(0f, 1.4f, -3.2f));
         var cone = arrow.AddComponent<MeshRenderer>();
         cone.kind = PrimitiveKind.Cone;
-        cone.size = new Vector3(0.8f, 0.9f, 0.8f);
+        cone.size = new Vector3(1.1f, 1.2f, 1.1f);
         cone.localRotation = Mathx.Euler(180f, 0f, 0f);
         cone.sharedMaterial = new Material(tint) { name = "Arrow Hint" };
+        var shaft = Child(scene, arrow.transform, "Shaft", new Vector3(0f, 0.9f, 0f));
+        Box(shaft, new Vector3(0.45f, 0.9f, 0.45f), tint);
         stair.arrowHint = arrow;
 
         var barrier = Child(scene, root.transform, "Block Stair", new Vector3(0f, 0.7f, DoorInset + 0.4f));
@@ -148,7 +151,7 @@ public static class StairBuilder
         brick.colBlock = Solid(block, new Vector3(w, 2.4f, 0.2f), new Vector3(0f, 1.2f, 0f));
         var step = Child(scene, go.transform, "Step", new Vector3(0f, 0.12f, 0f));
         brick.meshRenderer = Box(step, new Vector3(w - 0.1f, 0.24f, MathF.Max(0.4f, spacing * 0.8f)), Shade(tint, 1.15f));
-        brick.priceText = PriceLabel(scene, go.transform, new Vector3(0f, 1.7f, 0f));
+        brick.priceText = PriceLabel(scene, go.transform, new Vector3(0f, 1.1f, 0f));
     }
 
     private static void BuildItem(Scene scene, Transform root, Transform spawn, int i, Vector3 pos, StairLayout layout, Color tint)
@@ -164,9 +167,9 @@ public static class StairBuilder
         trigger.center = new Vector3(0f, 1f, 0f);
         trigger.size = new Vector3(w, 2f, 0.6f);
         var gift = Child(scene, go.transform, "Gift", new Vector3(0f, 0.35f, 0f));
-        Box(gift, new Vector3(0.7f, 0.7f, 0.7f), tint);
+        Box(gift, new Vector3(0.8f, 0.8f, 0.8f), Shade(tint, 0.7f));
         var ribbon = Child(scene, gift.transform, "Ribbon", Vector3.Zero);
-        Box(ribbon, new Vector3(0.16f, 0.72f, 0.72f), GiftRibbon);
+        Box(ribbon, new Vector3(0.18f, 0.82f, 0.82f), GiftRibbon);
         item.priceText = PriceLabel(scene, go.transform, new Vector3(0f, 1.5f, 0f));
         // the boy stands beside the stair, not on the item: he stays when the paid item goes
         var boyPos = pos + new Vector3(w / 2f + 0.55f, 0f, 0f);
@@ -272,7 +275,7 @@ public static class StairBuilder
     {
         var go = Child(scene, parent, "Price", localPos);
         var label = go.AddComponent<TextLabel3D>();
-        label.size = 0.5f;
+        label.size = 0.36f;
         return label;
     }
 

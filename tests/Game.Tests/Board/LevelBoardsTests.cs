@@ -11,14 +11,11 @@ public sealed class LevelBoardsTests
         using var world = new BoardWorld();
         var path = ContentPaths.Combine("LevelHP", "Level 1.json");
         var level = LevelFile.Load(path, "LevelHP/Level 1");
-        List<Vorn_BoardManager> boards = null!;
-        world.Level((s, root) => boards = BoardWorldBuilder.Build(s, root, level));
-        for (int i = 0; i < boards.Count; i++)
-        {
-            boards[i].Initialized(i);
-            if (boards[i].isBoardStart) boards[i].InitBoardStart();
-        }
+        var root = world.Scene.Build(s => LevelBuilder.Build(s, level, "Level 1"));
+        var levelManager = root.GetComponent<Vorn_LevelManager>()!;
+        levelManager.Initialized();
         world.Run.RunFrames(2);
+        var boards = levelManager.listBoardManager.Cast<Vorn_BoardManager>().ToList();
 
         var start = boards.Single(b => b.isBoardStart);
         Assert.Equal(level.Boards.Count, boards.Count);
