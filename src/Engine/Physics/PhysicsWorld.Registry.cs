@@ -92,7 +92,17 @@ public sealed partial class PhysicsWorld
         if (rb.World != this) return;
         if (_delivering) { _pending.Add((rb, false)); return; }
         var body = rb.Body!;
-        if (body.MotionType == MotionType.Dynamic) rb.velocity = body.Velocity;
+        // a pooled object comes back at rest, whatever it was doing when it was put away
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = Vector3.Zero;
+        rb.PendingAcceleration = Vector3.Zero;
+        rb.PendingMove = null;
+        rb.PendingRotation = null;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
         int last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[rb.Index] = moved;
@@ -200,7 +210,15 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.transform.version == c.SeenVersion) continue;
+            var t = c.transform;
+            int version = t.version;
+            if (version == c.SeenVersion) continue;
+            // moved only by the last write-back of its own body: nothing relative changed
+            if (c.Attached is { } rb && rb.transform == t && c.SeenVersion == rb.VersionBeforeWrite && version == rb.WrittenVersion)
+            {
+                c.SeenVersion = version;
+                continue;
+            }
             SyncCollider(c, FindAttachedBody(c));
         }
     }
@@ -254,7 +272,7 @@ public sealed partial class PhysicsWorld
             targetBody.Position = t.TransformPoint(c.LocalCenter);
             targetBody.Orientation = t.rotation;
         }
-        _byShapeId[shape.ShapeId] = c;
+        if (moved) _byShapeId[shape.ShapeId] = c;
         c.SeenVersion = t.version;
     }
 

@@ -181,6 +181,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
             var body = rb.Body!;
             if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
             var t = rb.transform;
+            rb.VersionBeforeWrite = t.version;
             if ((rb.constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation)
                 t.position = body.Position;
             else

@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
     internal RigidBody? Body;
     internal int Index = -1;
     internal int WrittenVersion = int.MinValue;
+    internal int VersionBeforeWrite = int.MinValue;
     internal Vector3 PendingAcceleration;
     internal Vector3? PendingMove;
     internal Quaternion? PendingRotation;

@@ -130,6 +130,7 @@ public class TriggerTests
         var root = p.Object("character", Vector3.Zero);
         var rb = root.AddComponent<Rigidbody>();
         rb.isKinematic = true;
+        var rootLog = root.AddComponent<ReportLog>();
         var child = p.Object("feet", Vector3.Zero);
         child.transform.SetParent(root.transform, false);
         child.transform.localPosition = new Vector3(0, 3, 0);
@@ -141,6 +142,7 @@ public class TriggerTests
         p.Steps(60);
 
         Assert.Equal(new[] { "enter feet" }, stepLog.Lines);
+        Assert.Equal(new[] { "enter step" }, rootLog.Lines); // the body's object hears its child colliders
         var b = feet.bounds;
         Assert.Equal(5f, b.center.Z, 2);
         Assert.Equal(3f, b.center.Y, 2);

@@ -115,4 +115,23 @@ public class WorldChangeTests
         Assert.Null(box.attachedRigidbody);
         Assert.Equal(1, p.World.OverlapSphere(new Vector3(0, 0.5f, 0), 0.1f, new Collider[2]) - 0);
     }
+
+    [Fact]
+    public void A_pooled_body_put_away_mid_fall_comes_back_at_rest_where_it_is_placed()
+    {
+        using var p = new PhysicsScene();
+        p.Ground();
+        var note = p.Ball("note", new Vector3(0, 10, 0));
+        note.AddForce(new Vector3(300, 0, 0));
+        p.Steps(20);
+        Assert.True(note.velocity.Length() > 3);
+        note.gameObject.SetActive(false);
+        note.transform.position = new Vector3(5, 0.25f, 5);
+        p.Steps(5);
+        note.gameObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, note.velocity);
+        p.Steps(30);
+        Assert.Equal(5f, note.transform.position.X, 2);
+        Assert.Equal(0.25f, note.transform.position.Y, 1);
+    }
 }
