@@ -12,6 +12,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // world pose cached per version: static level geometry is read every frame and rarely moves
+    private int _poseVersion = -1;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private int _matrixVersion = -1;
+    private Matrix4x4 _worldMatrix = Matrix4x4.Identity;
+
     internal Transform(GameObject owner) { gameObject = owner; }
 
     public GameObject gameObject { get; }
@@ -35,13 +43,23 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => parent == null ? _localPosition : parent.TransformPoint(_localPosition);
+        get
+        {
+            if (parent == null) return _localPosition;
+            EnsurePose();
+            return _worldPosition;
+        }
         set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parent == null ? _localRotation : parent.rotation * _localRotation;
+        get
+        {
+            if (parent == null) return _localRotation;
+            EnsurePose();
+            return _worldRotation;
+        }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -51,7 +69,25 @@ public sealed class Transform
         set => rotation = Mathx.Euler(value);
     }
 
-    public Vector3 lossyScale => parent == null ? _localScale : parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (parent == null) return _localScale;
+            EnsurePose();
+            return _lossyScale;
+        }
+    }
+
+    private void EnsurePose()
+    {
+        if (_poseVersion == version) return;
+        var p = parent!;
+        _worldPosition = p.TransformPoint(_localPosition);
+        _worldRotation = p.rotation * _localRotation;
+        _lossyScale = p.lossyScale * _localScale;
+        _poseVersion = version;
+    }
 
     public Vector3 forward
     {
@@ -83,9 +119,12 @@ public sealed class Transform
     {
         get
         {
+            if (_matrixVersion == version) return _worldMatrix;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            _worldMatrix = parent == null ? local : local * parent.localToWorldMatrix;
+            _matrixVersion = version;
+            return _worldMatrix;
         }
     }
 

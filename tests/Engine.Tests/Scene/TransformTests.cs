@@ -44,6 +44,34 @@ public class TransformTests
     }
 
     [Fact]
+    public void World_pose_and_matrix_follow_every_change_up_the_chain()
+    {
+        var (scene, parent, child) = Make();
+        using var _ = scene;
+        var grand = new GameObject(scene, "grand").transform;
+        child.SetParent(parent, false);
+        grand.SetParent(child, false);
+        grand.localPosition = new Vector3(0, 0, 1);
+        for (int step = 0; step < 4; step++)
+        {
+            var before = grand.position;
+            var matrixBefore = grand.localToWorldMatrix; // read, so a stale cache would show
+            switch (step)
+            {
+                case 0: parent.position += new Vector3(0, 3, 0); break;
+                case 1: parent.rotation = Mathx.Euler(0, 0, 0); break;
+                case 2: child.localScale = new Vector3(1, 1, 5); break;
+                default: child.SetParent(null, false); break;
+            }
+            Assert.NotEqual(before, grand.position);
+            Assert.NotEqual(matrixBefore, grand.localToWorldMatrix);
+            Near(grand.TransformPoint(Vector3.Zero), grand.position);
+            Near(grand.position, Vector3.Transform(Vector3.Zero, grand.localToWorldMatrix));
+            Near(grand.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, grand.localToWorldMatrix));
+        }
+    }
+
+    [Fact]
     public void Children_are_found_by_index_name_and_path_in_sibling_order()
     {
         using var scene = new Scene();
