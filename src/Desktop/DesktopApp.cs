@@ -61,8 +61,10 @@ internal sealed class DesktopApp : IDisposable
             float dt = frame == 0 ? 1f / Math.Max(1, targetFps) : Math.Min(Raylib.GetFrameTime(), 0.1f);
             WrapPhysics();
             RaylibInput.Poll(_scene, width, height);
+            long tickStart = Stopwatch.GetTimestamp();
             _scene.Tick(dt);
             if (_scene.IsDisposed) break;
+            long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(230, 243, 255, 255));
@@ -70,6 +72,10 @@ internal sealed class DesktopApp : IDisposable
             _ui.Draw(_scene, width, height);
             frame++;
             bool last_frame = _options.Frames.HasValue && frame >= _options.Frames.Value;
+            // the draw time covers building the frame, not the wait for the next one
+            Rlgl.DrawRenderBatchActive();
+            _stats.TickMs = (float)Stopwatch.GetElapsedTime(tickStart, drawStart).TotalMilliseconds;
+            _stats.DrawMs = (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             if (_options.Stats) _overlay.Draw(_stats);
             if (last_frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot)) exit = 1;
             Raylib.EndDrawing();

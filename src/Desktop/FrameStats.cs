@@ -15,6 +15,8 @@ internal sealed class FrameStats
     public float P99Ms { get; private set; }
     public int FramesInWindow { get; private set; }
     public float PhysicsMs { get; set; }
+    public float TickMs { get; set; }
+    public float DrawMs { get; set; }
     public int DrawCalls { get; set; }
     public int LiveObjects { get; set; }
     public long AllocatedBytes { get; set; }

@@ -1,4 +1,3 @@
-using Paystair.Desktop.Demo;
 using Paystair.Engine;
 using Paystair.Engine.Storage;
 
@@ -6,7 +5,7 @@ namespace Paystair.Desktop;
 
 public static class Program
 {
-    /// <summary>Builds the scene the app runs. The game's start-up replaces the demo here.</summary>
+    /// <summary>Builds the scene the app runs (the game's prepared scene); tests and tools may swap it.</summary>
     internal static Func<Options, Scene> CreateScene { get; set; } = options => Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level);
 
     public static int Main(string[] args)

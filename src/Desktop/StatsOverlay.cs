@@ -13,9 +13,10 @@ internal sealed class StatsOverlay(TextDrawer text)
     public void Draw(FrameStats stats)
     {
         float size = 16;
-        Raylib.DrawRectangle(6, 6, 250, 6 * 19 + 10, new Color(0, 0, 0, 150));
+        Raylib.DrawRectangle(6, 6, 250, 7 * 19 + 10, new Color(0, 0, 0, 150));
         float y = 11;
         Line("frame ms mean ", stats.MeanMs, " p99 ", stats.P99Ms, ref y, size);
+        Line("tick ms ", stats.TickMs, " draw ms ", stats.DrawMs, ref y, size);
         Line("physics ms ", stats.PhysicsMs, null, 0, ref y, size);
         Line("draw calls ", stats.DrawCalls, null, 0, ref y, size);
         Line("live objects ", stats.LiveObjects, null, 0, ref y, size);

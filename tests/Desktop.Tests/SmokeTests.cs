@@ -17,7 +17,7 @@ public class SmokeTests
             var alsa = Path.Combine(dir, "asound.conf");
             File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             var r = DesktopProcess.Run(
-                ["--frames", "180", "--screenshot", png, "--autoplay", "--data-dir", Path.Combine(dir, "data")],
+                ["--frames", "180", "--screenshot", png, "--autoplay", "--level", "1", "--data-dir", Path.Combine(dir, "data")],
                 new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa },
                 ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
