@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Paystair.Engine;
-using Paystair.Engine.Time;
 
 namespace Paystair.Game;
 
@@ -201,13 +199,33 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
     {
         if (isBoardEndBonusMoney) return;
         if (dicMoneys.TryGetValue(mon.ID, out var list)) list.Remove(mon);
-        if (mon.ID >= 0) StartCoroutine(RegenerateLater(mon.transform.position, mon.ID));
+        if (mon.ID < 0) return;
+        float delay = Random.Range(Vorn_Manager.minTimeregenmoney, Vorn_Manager.maxTimeregenmoney);
+        pendingNotes.Add(new PendingNote(Time.time + delay, mon.transform.position, mon.ID));
     }
 
-    private IEnumerator RegenerateLater(Vector3 position, int colour)
+    // notes waiting to come back: kept here rather than in one routine per pickup, so a pickup
+    // allocates nothing; they end with the board
+    private readonly List<PendingNote> pendingNotes = new();
+
+    private readonly record struct PendingNote(float due, Vector3 position, int colour);
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(Random.Range(Vorn_Manager.minTimeregenmoney, Vorn_Manager.maxTimeregenmoney));
-        if (Manager?.GenMoneyInPosition(position, colour) is Vorn_MoneyController note) AddMoneyToDic(note);
+        if (pendingNotes.Count == 0) return;
+        float now = Time.time;
+        int kept = 0;
+        for (int i = 0; i < pendingNotes.Count; i++)
+        {
+            var pending = pendingNotes[i];
+            if (pending.due > now)
+            {
+                pendingNotes[kept++] = pending;
+                continue;
+            }
+            if (Manager?.GenMoneyInPosition(pending.position, pending.colour) is Vorn_MoneyController note) AddMoneyToDic(note);
+        }
+        pendingNotes.RemoveRange(kept, pendingNotes.Count - kept);
     }
 
     public void onGenDropMoney(Vorn_MoneyController money)
