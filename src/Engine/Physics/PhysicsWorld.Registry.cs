@@ -239,6 +239,12 @@ public sealed partial class PhysicsWorld
     {
         var shape = c.Shape!;
         var t = c.transform;
+        if (!Finite(t.position) || !Finite(t.lossyScale))
+        {
+            ReportBadPose(c);
+            c.SeenVersion = t.version;
+            return;
+        }
         var absScale = Vector3.Abs(t.lossyScale);
         bool sizeChanged = c.UpdateInnerShape(shape.Inner, absScale);
         var targetBody = rb != null ? rb.Body! : (c.OwnBody ??= CreateStaticBody(c));

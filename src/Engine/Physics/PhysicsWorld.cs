@@ -114,7 +114,8 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
             var t = rb.transform;
             if (t.version != rb.WrittenVersion)
             {
-                MoveBodyToTransform(rb, body, t, dt);
+                if (Finite(t.position)) MoveBodyToTransform(rb, body, t, dt);
+                else ReportBadPose(rb);
                 rb.WrittenVersion = t.version;
             }
             else if (rb.KinematicMoving && rb.PendingMove == null)
@@ -172,6 +173,13 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         if (MathF.Abs(Quaternion.Dot(currentRot, rot)) < 0.999999f) body.Orientation = rot;
         if (body.MotionType != MotionType.Static) body.SetActivationState(true);
     }
+
+    internal static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>A transform moved to NaN or infinity is left out of the world (it would poison the
+    /// tree) with one log line; the body keeps its last good pose.</summary>
+    internal void ReportBadPose(Component c)
+        => Scene.ErrorLog($"[physics] '{c.gameObject.name}' has a non-finite position; its physics pose is left unchanged");
 
     private void PullBodies()
     {

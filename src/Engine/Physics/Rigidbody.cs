@@ -43,6 +43,7 @@ public sealed class Rigidbody : Component
         get => IsDynamicInWorld ? Body!.Velocity : _velocity;
         set
         {
+            CheckFinite(value, nameof(velocity));
             _velocity = value;
             if (IsDynamicInWorld)
             {
@@ -57,6 +58,7 @@ public sealed class Rigidbody : Component
         get => IsDynamicInWorld ? Body!.AngularVelocity : _angularVelocity;
         set
         {
+            CheckFinite(value, nameof(angularVelocity));
             _angularVelocity = value;
             if (IsDynamicInWorld) Body!.AngularVelocity = value;
         }
@@ -175,6 +177,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode)
     {
+        CheckFinite(force, nameof(force));
         if (_isKinematic) return;
         switch (mode)
         {
@@ -202,6 +205,13 @@ public sealed class Rigidbody : Component
     internal MotionType WantedMotion => fellOutOfWorld ? MotionType.Static : _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
+
+    /// <summary>A NaN or infinite value would poison the whole world; refuse it where it comes in.</summary>
+    private void CheckFinite(Vector3 v, string what)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+            throw new ArgumentOutOfRangeException(what, v, $"{what} of '{gameObject.name}' must be finite");
+    }
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

@@ -134,4 +134,35 @@ public class WorldChangeTests
         Assert.Equal(5f, note.transform.position.X, 2);
         Assert.Equal(0.25f, note.transform.position.Y, 1);
     }
+
+    [Fact]
+    public void A_transform_moved_to_NaN_is_left_out_and_the_rest_of_the_world_runs_on()
+    {
+        using var p = new PhysicsScene();
+        p.Ground();
+        var broken = p.Box("broken", new Vector3(3, 1, 0), Vector3.One);
+        var brokenBody = p.Ball("broken body", new Vector3(-3, 1, 0));
+        var ball = p.Ball("ball", new Vector3(0, 2, 0));
+        p.Steps(1);
+        broken.transform.position = new Vector3(float.NaN, 0, 0);
+        brokenBody.transform.position = new Vector3(0, float.PositiveInfinity, 0);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ball.velocity = new Vector3(float.NaN, 0, 0));
+        p.Steps(100);
+        Assert.Equal(0.25f, ball.transform.position.Y, 1);
+        Assert.True(p.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Equal("ball", hit.collider.name);
+    }
+
+    [Fact]
+    public void A_sleeping_body_falls_when_what_it_rests_on_is_switched_off()
+    {
+        using var p = new PhysicsScene();
+        var shelf = p.Box("shelf", new Vector3(0, 1, 0), new Vector3(2, 0.2f, 2));
+        var ball = p.Ball("ball", new Vector3(0, 1.35f, 0));
+        p.Steps(200);
+        Assert.True(ball.IsSleeping());
+        shelf.enabled = false;
+        p.Steps(30);
+        Assert.True(ball.transform.position.Y < 0.5f, $"still floating at {ball.transform.position}");
+    }
 }
