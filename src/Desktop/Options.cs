@@ -13,6 +13,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Stats { get; init; }
+    public bool AdsDebug { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -26,6 +27,7 @@ public sealed record Options
           --screenshot FILE  save the last frame as PNG
           --headless         no window: run the simulation only
           --stats            frame time overlay
+          --ads-debug        the ad networks' developer screen instead of the game
           --help             show this text
         """;
 
@@ -62,7 +64,7 @@ public sealed record Options
                 return true;
             }
 
-            bool isSwitch = flag is "--autoplay" or "--headless" or "--stats" or "--help" or "-h";
+            bool isSwitch = flag is "--autoplay" or "--headless" or "--stats" or "--ads-debug" or "--help" or "-h";
             if (isSwitch && value != null) { error = $"{flag} takes no value"; return false; }
             int number;
             switch (flag)
@@ -91,6 +93,7 @@ public sealed record Options
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--stats": options = options with { Stats = true }; break;
+                case "--ads-debug": options = options with { AdsDebug = true }; break;
                 case "--help":
                 case "-h": options = options with { Help = true }; break;
                 default:

@@ -5,8 +5,11 @@ namespace Paystair.Desktop;
 
 public static class Program
 {
-    /// <summary>Builds the scene the app runs (the game's prepared scene); tests and tools may swap it.</summary>
-    internal static Func<Options, Scene> CreateScene { get; set; } = options => Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level);
+    /// <summary>Builds the scene the app runs (the game's prepared scene, or the ads developer
+    /// screen with --ads-debug); tests and tools may swap it.</summary>
+    internal static Func<Options, Scene> CreateScene { get; set; } = options => options.AdsDebug
+        ? mygame.sdk.AdsDebugScene.Create(options.Seed, Environment.GetEnvironmentVariable("PAYSTAIR_ADS_DEBUG_SHOW"))
+        : Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level);
 
     public static int Main(string[] args)
     {

@@ -76,7 +76,7 @@ public sealed class SandboxAdOverlay : Component
     private void BuildFullScreen()
     {
         var root = Node("AdScreen", transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image(root, Backdrop, "Panel"); // takes every press the ad does not use
+        Image(root, Backdrop, "Panel").roundness = 0f; // covers the game and takes every press the ad does not use
         _full = root.gameObject;
 
         var badge = Node("AdBadge", root.transform, new(0, 1), new(0, 1), new(0, 1), new(40, -40), new(120, 72));
@@ -125,7 +125,7 @@ public sealed class SandboxAdOverlay : Component
         var node = new BannerNode();
         node.rect = Node("Banner" + index, transform, new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 160));
         node.root = node.rect.gameObject;
-        Image(node.rect, new Color(0.97f, 0.97f, 0.99f), "Panel");
+        Image(node.rect, new Color(0.97f, 0.97f, 0.99f), "Panel").roundness = 0f;
         var badge = Node("AdBadge", node.rect.transform, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(24, 0), new(90, 56));
         Image(badge, BadgeYellow, "Rounded");
         Text(Node("Label", badge.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), SandboxAdScreen.Label, 38, Ink);
