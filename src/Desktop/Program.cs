@@ -31,7 +31,14 @@ public static class Program
         }
         if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
 
-        using var scene = CreateScene(options);
+        Scene scene;
+        try { scene = CreateScene(options); }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Paystair could not start: {e.Message}");
+            return 1;
+        }
+        using var owned = scene;
         if (options.Headless) return RunHeadless(options, scene);
         using var app = new DesktopApp(options, scene);
         return app.Run();

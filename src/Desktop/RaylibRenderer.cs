@@ -315,16 +315,35 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.Color4ub(rca.R, rca.G, rca.B, rca.A); Vertex(a + sa);
     }
 
+    private float[] _labelDepth = new float[64];
+    private int[] _labelOrder = new int[64];
+
     private void DrawLabels(RenderWorld world, ECamera cam, int height)
     {
         int n = world.LabelCount;
-        int before = _text.Draws;
+        if (_labelDepth.Length < n)
+        {
+            _labelDepth = new float[n * 2];
+            _labelOrder = new int[n * 2];
+        }
+        int visible = 0;
         for (int i = 0; i < n; i++)
         {
             var label = world.GetLabel(i);
             if (string.IsNullOrEmpty(label.text)) continue;
+            float depth = cam.WorldToViewportPoint(label.WorldPosition).Z;
+            if (depth <= cam.nearClipPlane || depth > cam.farClipPlane) continue;
+            // sorted far to near below, so near labels are drawn over far ones
+            _labelDepth[visible] = -depth;
+            _labelOrder[visible] = i;
+            visible++;
+        }
+        Array.Sort(_labelDepth, _labelOrder, 0, visible);
+        int before = _text.Draws;
+        for (int k = 0; k < visible; k++)
+        {
+            var label = world.GetLabel(_labelOrder[k]);
             var sp = cam.WorldToScreenPoint(label.WorldPosition);
-            if (sp.Z <= cam.nearClipPlane || sp.Z > cam.farClipPlane) continue;
             float capPixels = label.size / cam.WorldUnitsPerPixel(sp.Z);
             float fontSize = MathF.Max(label.minPixelHeight, capPixels) * 1.35f;
             if (fontSize > height) continue;

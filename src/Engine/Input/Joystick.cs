@@ -133,14 +133,17 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     {
         isPressed = false;
         _input = Vector2.Zero;
+        _keyboard = Vector2.Zero;
         if (handle != null) handle.anchoredPosition = Vector2.Zero;
         if (background != null) background.anchoredPosition = fixedPosition;
     }
 
     protected internal override void OnDisable()
     {
+        // a hidden joystick steers nothing, keys held or not
         isPressed = false;
         _input = Vector2.Zero;
+        _keyboard = Vector2.Zero;
         if (handle != null) handle.anchoredPosition = Vector2.Zero;
     }
 }

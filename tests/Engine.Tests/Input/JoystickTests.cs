@@ -132,6 +132,11 @@ public class JoystickTests
             input.SetKey(KeyCode.UpArrow, false);
             scene.Tick(1 / 60f);
             Assert.Equal(Vector2.Zero, stick.Direction);
+            input.SetKey(KeyCode.A, true);
+            scene.Tick(1 / 60f);
+            Assert.Equal(-1f, stick.Horizontal, 3);
+            stick.gameObject.SetActive(false); // hidden (a ride took the character): no steering left over
+            Assert.Equal(Vector2.Zero, stick.Direction);
         }
     }
 }
