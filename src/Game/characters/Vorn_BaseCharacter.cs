@@ -10,6 +10,7 @@ using Paystair.Engine.Physics;
 using Paystair.Engine.Rendering;
 using Paystair.Engine.Time;
 using Paystair.Engine.Tweening;
+using Paystair.Game.characters;
 
 namespace Paystair.Game;
 
@@ -111,6 +112,9 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     public Routine? cor_DelayEndGame;
     private bool _isChangeLayerPlayer = true;
 
+    /// <summary>The visible model under <see cref="pivotModel"/>, dressed in the character's colour.</summary>
+    public CharacterFigure? figure;
+
     /// <summary>The character's own solid collider.</summary>
     public Collider? bodyCollider;
 
@@ -203,6 +207,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         }
         name = TypeNames[typePlayer];
         colorInStair = (ColorStair)typePlayer;
+        figure?.SetClothesColor(CharacterPrefab.TintOf(typePlayer));
     }
 
     public void RestAnimation()
@@ -455,7 +460,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         if (timeDelayDrop > 0f) yield return new WaitForSeconds(timeDelayDrop);
         var pool = Manager?.BoardNodePool;
         if (pool == null || !pool.HasPrefab(MoneyDropFaller)) yield break;
-        var from = ModelRoot().position;
+        var from = ModelRootOrSelf().position;
         int n = Math.Min(moneyfaller, MaxSpilledNotes);
         var spilled = new List<Vorn_MoneyController>(n);
         int dropLayer = GameLayers.NameToLayer(Utility.LAYER_MONEY_DROP);
@@ -502,7 +507,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         => Mathx.Euler(Random.Range(30, 60), Random.Range(90, 180), Random.Range(270, 360));
 
     /// <summary>The model root: the first child of the animator's object.</summary>
-    protected Transform ModelRoot()
+    public Transform ModelRootOrSelf()
         => animator != null && animator.transform.childCount > 0 ? animator.transform.GetChild(0) : transform;
 
     // ---- trigger dispatch ---------------------------------------------------------------------
