@@ -16,8 +16,9 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
     public const string PassDoorCall = "PassDoorWait";
     public const float DoorRayLength = 1.2f;
 
-    /// <summary>The door ray runs this high above the feet (the volumes stand on the floor).</summary>
-    public const float DoorRayHeight = 0.3f;
+    /// <summary>The door ray starts at the body's middle, which meets a door's volume standing on
+    /// the floor ahead even where the stair still climbs.</summary>
+    public const float DoorRayHeight = 0.9f;
 
     public float speedMoveInStepEndGame = 4f;
     public float speedMoneyReduction = 10f;
