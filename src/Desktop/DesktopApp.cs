@@ -59,7 +59,6 @@ internal sealed class DesktopApp : IDisposable
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             float dt = frame == 0 ? 1f / Math.Max(1, targetFps) : Math.Min(Raylib.GetFrameTime(), 0.1f);
-            WrapPhysics();
             RaylibInput.Poll(_scene, width, height);
             long tickStart = Stopwatch.GetTimestamp();
             _scene.Tick(dt);
@@ -84,20 +83,13 @@ internal sealed class DesktopApp : IDisposable
             float frameMs = (float)((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
             _stats.Record(clock.Elapsed.TotalSeconds, frameMs);
-            _stats.PhysicsMs = (_scene.Physics as TimedPhysics)?.TakeMilliseconds() ?? 0f;
+            _stats.PhysicsMs = _scene.PhysicsMillisecondsLastFrame;
             _stats.DrawCalls = _renderer.DrawCalls + _ui.DrawCalls;
             _stats.LiveObjects = _scene.ObjectCount;
             _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             if (last_frame) break;
         }
         return exit;
-    }
-
-    /// <summary>Puts the timing wrapper round whatever physics the scene runs, once.</summary>
-    private void WrapPhysics()
-    {
-        var physics = _scene.Physics;
-        if (physics != null && physics is not TimedPhysics) _scene.Physics = new TimedPhysics(physics);
     }
 
     public void Dispose()

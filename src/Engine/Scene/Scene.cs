@@ -69,6 +69,9 @@ public sealed class Scene : IDisposable
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
     public int ObjectCount => _allObjects.Count;
+
+    /// <summary>Wall time the physics steps of the last frame took (the stats overlay shows it).</summary>
+    public float PhysicsMillisecondsLastFrame { get; private set; }
     public bool IsDisposed { get; private set; }
 
     // ---- the frame ------------------------------------------------------------------------
@@ -80,6 +83,7 @@ public sealed class Scene : IDisposable
         MakeActive();
         if (frameSeconds < 0 || float.IsNaN(frameSeconds)) frameSeconds = 0;
         int steps = Time.BeginFrame(frameSeconds);
+        long physicsTicks = 0;
 
         MainThread.Drain();
         RunStarts();
@@ -90,7 +94,12 @@ public sealed class Scene : IDisposable
             float dt = Time.fixedDeltaTime;
             RunList(_fixedUpdaters, Phase.Fixed);
             Tweens.Update(TweenUpdate.Fixed, dt);
-            Physics?.Step(dt);
+            if (Physics != null)
+            {
+                long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                Physics.Step(dt);
+                physicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - physicsStart;
+            }
             Routines.OnFixedStep();
             Time.ExitFixedStep();
         }
@@ -109,6 +118,7 @@ public sealed class Scene : IDisposable
         }
         ProcessTimedDestroys();
         FlushDestroys();
+        PhysicsMillisecondsLastFrame = (float)(physicsTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
         Time.EndFrame();
     }
 
