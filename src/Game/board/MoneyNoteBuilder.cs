@@ -129,8 +129,9 @@ public static class MoneyNoteBuilder
     private static void AddBody(Scene scene, GameObject root)
     {
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 0.05f;
-        body.drag = 0.5f;
+        // a spill pushes with 300 to 500 units over one step: at this mass notes land a few metres out
+        body.mass = 2f;
+        body.drag = 1f;
         int layer = Math.Max(0, GameLayers.NameToLayer(Utility.LAYER_MONEY_DROP));
         for (int i = 0; i < root.transform.childCount; i++)
         {

@@ -6,4 +6,6 @@ public enum TypeLose
 {
     Endgame = 0,
     CloseDoor = 1,
+    /// <summary>Only stops the follow; nothing in the game asks for it.</summary>
+    URF = 2,
 }

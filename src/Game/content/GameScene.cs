@@ -4,6 +4,7 @@ using Paystair.Engine.Mathematics;
 using Paystair.Engine.Pooling;
 using Paystair.Engine.Rendering;
 using Paystair.Engine.Resources;
+using Paystair.Game.presentation;
 
 namespace Paystair.Game.Content;
 
@@ -52,6 +53,7 @@ public static class GameScene
             var player = s.Instantiate(playerPrefab, game.transform);
             var bot = s.Instantiate(botPrefab, managerObject.transform);
             CameraRig(s, game);
+            Audio(game);
             game.AddComponent<GameBootstrap>();
             SceneDecorators.Run(RootName, game);
 
@@ -80,14 +82,18 @@ public static class GameScene
 
     private static Prefab Decorated(Prefab template) => new(template.name, s => SceneDecorators.Run(template.name, s.Instantiate(template)));
 
-    /// <summary>The rig behind and above the start board, looking along +z and down at the boards.</summary>
+    /// <summary>The follow rig: pitched down the boards, its child "posCam" carries the camera.</summary>
     private static void CameraRig(Scene scene, GameObject game)
     {
-        var rig = LevelParts.Child(game, CameraRigName, new Vector3(0, 0, 0));
-        var cam = LevelParts.Child(rig, "Main Camera", new Vector3(0, 16f, -20f));
-        cam.transform.LookAt(new Vector3(0, 0, 4f));
+        var rig = LevelParts.Child(game, CameraRigName, new Vector3(0, 16f, -9f));
+        rig.transform.rotation = Mathx.Euler(Vorn_CameraController.RigEuler);
+        var cam = LevelParts.Child(rig, "posCam", Vector3.Zero);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
+        var controller = rig.AddComponent<Vorn_CameraController>();
+        controller.posCam = cam.transform;
         SceneDecorators.Run(CameraRigName, rig);
     }
+
+    private static void Audio(GameObject game) => LevelParts.Child(game, "AudioManager", Vector3.Zero).AddComponent<AudioManager>();
 }
