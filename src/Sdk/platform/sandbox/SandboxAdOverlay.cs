@@ -34,7 +34,7 @@ public sealed class SandboxAdOverlay : Component
     private readonly List<SandboxBannerView> _bannerViews = new();
     private int _bannerVersion = -1;
     private SandboxAdScreen? _shown;
-    private string _countdownShown = "";
+    private int _countdownKey = int.MinValue;
 
     private sealed class BannerNode
     {
@@ -166,11 +166,12 @@ public sealed class SandboxAdOverlay : Component
                 _network.text = screen.NetworkName + " - " + screen.Info.NetworkName;
                 _title.text = screen.Title;
             }
-            _countdownShown = "";
+            _countdownKey = int.MinValue;
         }
         if (screen == null) return;
-        string countdown = screen.CountdownText;
-        if (countdown != _countdownShown) { _countdownShown = countdown; _countdown.text = countdown; }
+        // the text only changes with the whole seconds left, so it is built only then
+        int key = screen.CloseEnabled ? -1 : screen.CountdownSeconds;
+        if (key != _countdownKey) { _countdownKey = key; _countdown.text = screen.CountdownText; }
         _progress.fillAmount = screen.Progress;
         bool closable = screen.CloseEnabled;
         SetActive(_close.gameObject, closable);
