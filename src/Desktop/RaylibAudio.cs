@@ -150,9 +150,16 @@ internal sealed unsafe class RaylibAudio : IAudioOutput
         }
     }
 
+    private int _bankCountAtLastMiss = -1;
+
     private LoadedClip? Load(AudioRequests requests, string name)
     {
-        if (_clips.TryGetValue(name, out var loaded)) return loaded;
+        if (_clips.TryGetValue(name, out var loaded))
+        {
+            if (loaded != null || requests.bank.Count == _bankCountAtLastMiss) return loaded;
+            // clips registered since the last miss: look again
+            _clips.Remove(name);
+        }
         LoadedClip? result = null;
         if (requests.bank.TryGet(name, out var clip) && clip.samples.Length > 0)
         {
@@ -177,6 +184,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput
             else Console.Error.WriteLine($"[audio] clip '{name}' could not be loaded");
         }
         _clips[name] = result;
+        if (result == null) _bankCountAtLastMiss = requests.bank.Count;
         return result;
     }
 

@@ -38,6 +38,6 @@ public sealed class AudioClipBank
 
     public bool Contains(string name) => _clips.ContainsKey(name);
 
-    /// <summary>All clips, for an audio output loading the bank at start.</summary>
-    public IReadOnlyCollection<AudioClip> Clips => (IReadOnlyCollection<AudioClip>)_clips.Values;
+    /// <summary>A snapshot of all clips, for an audio output loading the bank at start.</summary>
+    public IReadOnlyCollection<AudioClip> Clips => [.. _clips.Values];
 }

@@ -99,3 +99,30 @@ public class RenderModelTests
         Assert.Equal(0, trail.pointCount);
     }
 }
+
+public class MeshAndTextureTests
+{
+    [Theory]
+    [InlineData(3, 3, new[] { 0, 1, 2 }, null)]
+    [InlineData(3, 2, new[] { 0, 1, 2 }, "2 normals for 3 vertices")]
+    [InlineData(3, 3, new[] { 0, 1 }, "not a multiple of 3")]
+    [InlineData(3, 3, new[] { 0, 1, 3 }, "index 3 outside 3 vertices")]
+    [InlineData(3, 3, new[] { 0, -1, 2 }, "index -1 outside")]
+    public void Built_meshes_are_checked_when_made(int vertices, int normals, int[] triangles, string? error)
+    {
+        Mesh Make() => new("ramp", new System.Numerics.Vector3[vertices], new System.Numerics.Vector3[normals], triangles);
+        if (error == null) Assert.Equal(1, Make().triangles.Length / 3);
+        else Assert.Contains(error, Assert.Throws<ArgumentException>(Make).Message);
+    }
+
+    [Fact]
+    public void Generated_textures_need_one_pixel_per_texel()
+    {
+        Assert.Throws<ArgumentException>(() => new Texture2D("stripes", 4, 2, new Color[7]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D("empty", 0, 2, []));
+        var t = new Texture2D("stripes", 4, 2, new Color[8]);
+        int v = t.version;
+        t.Apply();
+        Assert.True(t.version > v);
+    }
+}
