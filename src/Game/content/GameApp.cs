@@ -6,7 +6,7 @@ namespace Paystair.Game.Content;
 
 /// <summary>What a host (the desktop window, the headless run) calls to start the game: it opens
 /// the settings store in the data folder, applies a requested start level, and builds the
-/// prepared scene.</summary>
+/// prepared scene with the start-up shell, whose splash bar ends loading and starts the game.</summary>
 public static class GameApp
 {
     public static Scene CreateScene(int? seed, int? level)
@@ -15,6 +15,7 @@ public static class GameApp
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
         var scene = new Scene(seed ?? Environment.TickCount);
         GameScene.Build(scene);
+        SDKManager.Create(scene);
         return scene;
     }
 }

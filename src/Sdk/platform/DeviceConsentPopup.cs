@@ -22,13 +22,35 @@ public sealed class DeviceConsentPopup : Component
     /// <summary>The player's answer, null until one was given.</summary>
     public string? answer { get; private set; }
 
+    private bool shownReported;
+
     protected override void Awake()
     {
         btnAccept?.onClick.AddListener(() => answerWith(Accepted));
         btnDecline?.onClick.AddListener(() => answerWith(Declined));
+        // the dialog waits for the end of start-up loading: the splash bar stays in full view
+        var shell = SDKManager.Instance;
+        if (shell != null && !shell.isLoadingFinished)
+        {
+            gameObject.SetActive(false);
+            SDKManager.CBFinishloadDing += appear;
+        }
     }
 
-    protected override void Start() => DeviceMessages.Send(scene, MessageShown, "1");
+    protected override void OnEnable()
+    {
+        if (shownReported) return;
+        shownReported = true;
+        DeviceMessages.Send(scene, MessageShown, "1");
+    }
+
+    protected override void OnDestroy() => SDKManager.CBFinishloadDing -= appear;
+
+    private void appear()
+    {
+        SDKManager.CBFinishloadDing -= appear;
+        if (Alive(this) && answer == null) gameObject.SetActive(true);
+    }
 
     private void answerWith(string text)
     {

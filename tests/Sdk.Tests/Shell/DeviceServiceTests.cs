@@ -85,16 +85,21 @@ public class DeviceServiceTests
     }
 
     [Fact]
-    public void The_consent_dialog_shows_once_and_reports_to_the_bridge()
+    public void The_consent_dialog_shows_once_after_the_splash_and_reports_to_the_bridge()
     {
         using var world = new ShellWorld();
         var links = FakeLinks.Install();
         PlayerPrefs.DeleteKey(GameHelper.KeyShowCMP);
         BridgeRecorder bridge = null!;
-        world.StartRun(2, scene => bridge = new GameObject(scene, "GameAdsHelperBridge").AddComponent<BridgeRecorder>());
-        world.Frames(2);
-        var popup = world.Scene!.FindObjectOfType<DeviceConsentPopup>()!;
+        world.StartRun(1, scene => bridge = new GameObject(scene, "GameAdsHelperBridge").AddComponent<BridgeRecorder>());
+        world.Frames(170);
+        var popup = world.Scene!.FindObjectOfType<DeviceConsentPopup>(includeInactive: true)!;
         Assert.NotNull(popup);
+        Assert.False(popup.gameObject.activeInHierarchy); // the splash bar stays in full view
+        Assert.Empty(bridge.messages);
+
+        world.Frames(15);
+        Assert.True(popup.gameObject.activeInHierarchy);
         Assert.Equal(["AndroidCBOnShowCMP:1"], bridge.messages);
 
         popup.btnDecline!.onClick.Invoke();
