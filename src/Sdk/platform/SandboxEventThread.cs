@@ -7,9 +7,9 @@ namespace mygame.sdk.platform;
 /// for equal times). Callers on other threads only post work.</summary>
 public sealed class SandboxEventThread : IDisposable
 {
-    /// <summary>How often pending work re-reads the clock; a clock driven by a test moves in
-    /// jumps, so the thread never sleeps longer than this while work waits.</summary>
-    private const int PollMs = 2;
+    /// <summary>Longest sleep between two looks at the clock. A clock driven by a test moves in
+    /// jumps; the test calls <see cref="Wake"/> after each jump.</summary>
+    private const int MaxSleepMs = 100;
 
     private readonly record struct Work(long due, long seq, Action action);
 
@@ -59,7 +59,8 @@ public sealed class SandboxEventThread : IDisposable
             Interlocked.Exchange(ref _nextDue, _timers.Count > 0 ? _timers[0].due : long.MaxValue);
             Interlocked.Exchange(ref _lastPassAt, now);
             _busy = false;
-            _wake.WaitOne(_timers.Count > 0 ? PollMs : 100);
+            long wait = _timers.Count > 0 ? Math.Clamp(_timers[0].due - _clock(), 1, MaxSleepMs) : MaxSleepMs;
+            _wake.WaitOne((int)wait);
         }
     }
 
