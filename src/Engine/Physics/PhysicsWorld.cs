@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -38,19 +39,24 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         _contacts = new ContactRecorder(this);
         _onLayerChanged = go => { if (!_filterChanged.Contains(go)) _filterChanged.Add(go); };
         scene.Physics = this;
+        s_worlds.AddOrUpdate(scene, this);
     }
+
+    // a host may wrap the scene's step (to time it); the world stays findable behind the wrapper
+    private static readonly ConditionalWeakTable<Scene, PhysicsWorld> s_worlds = new();
 
     /// <summary>The scene's world, created on first use.</summary>
     public static PhysicsWorld Attach(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (scene.Physics is PhysicsWorld existing) return existing;
+        if (Of(scene) is { } existing) return existing;
         if (scene.Physics != null) throw new InvalidOperationException("the scene already has another physics step");
         return new PhysicsWorld(scene);
     }
 
     /// <summary>The scene's world, or null when nothing physical was ever added.</summary>
-    public static PhysicsWorld? Of(Scene scene) => scene.Physics as PhysicsWorld;
+    public static PhysicsWorld? Of(Scene scene)
+        => scene.Physics as PhysicsWorld ?? (s_worlds.TryGetValue(scene, out var w) && !w.IsDisposed ? w : null);
 
     public Scene Scene => _scene;
 
@@ -351,5 +357,6 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         _bodies.Clear();
         _world.Dispose();
         if (_scene.Physics == this) _scene.Physics = null;
+        s_worlds.Remove(_scene);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Paystair.Engine;
+using Paystair.Engine.Physics;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Pooling;
 using Paystair.Engine.Rendering;
@@ -36,10 +37,10 @@ public static class GameScene
         RegisterResources(Resources.Registry);
         CreateNotePool(scene, palette);
 
-        var playerPrefab = new Prefab(PlayerName, s => SceneDecorators.Run(PlayerName,
-            CharacterModels.Figure(s, PlayerName, BoardPalette.StairTint(ColorStair.Green, palette.colorsInStair), Utility.LAYER_PLAYER_COL)));
-        var botPrefab = new Prefab(BotName, s => SceneDecorators.Run(BotName,
-            CharacterModels.Figure(s, BotName, BoardPalette.StairTint(ColorStair.Blue, palette.colorsInStair), Utility.LAYER_BOT_COL)));
+        // characters are velocity-driven bodies: the scene needs its physics world
+        if (PhysicsWorld.Of(scene) == null) PhysicsWorld.Attach(scene);
+        var playerPrefab = new Prefab(PlayerName, s => SceneDecorators.Run(PlayerName, CharacterPrefab.Build(s, PlayerName, false)));
+        var botPrefab = new Prefab(BotName, s => SceneDecorators.Run(BotName, CharacterPrefab.Build(s, BotName, true)));
 
         Vorn_Manager manager = null!;
         scene.Build(s =>
@@ -54,6 +55,8 @@ public static class GameScene
             var bot = s.Instantiate(botPrefab, managerObject.transform);
             CameraRig(s, game);
             Audio(game);
+            var controls = PlayerControlPrefab.Build(s, game.transform);
+            if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
             game.AddComponent<GameBootstrap>();
             SceneDecorators.Run(RootName, game);
 
