@@ -23,6 +23,8 @@ public sealed class Texture2D
     public int height { get; }
     public Color[]? pixels { get; }
 
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
     /// <summary>Bumped when the game changes <see cref="pixels"/>, so the window uploads them again.</summary>
     public int version { get; private set; }
 
