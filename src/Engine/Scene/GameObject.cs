@@ -42,14 +42,25 @@ public sealed class GameObject
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy
+    /// <summary>Active itself and under active parents (kept up to date on SetActive and
+    /// re-parenting, since every component checks it every frame).</summary>
+    public bool activeInHierarchy => _activeInHierarchy && !IsDestroyed;
+
+    private bool _activeInHierarchy = true;
+
+    /// <summary>Recomputes the cached activity of this object and its subtree.</summary>
+    internal void RefreshActivity()
     {
-        get
-        {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
+        var p = transform.parent;
+        SetActivity(p == null || p.gameObject._activeInHierarchy);
+    }
+
+    private void SetActivity(bool parentActive)
+    {
+        bool now = parentActive && _activeSelf;
+        _activeInHierarchy = now;
+        var children = transform.ChildrenList;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.SetActivity(now);
     }
 
     /// <summary>True once destroyed (at the end of the frame of the Destroy call).</summary>
@@ -67,6 +78,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed) return;
         bool was = activeInHierarchy;
         _activeSelf = value;
+        RefreshActivity();
         scene.OnHierarchyActivationMaybeChanged(this, was);
     }
 

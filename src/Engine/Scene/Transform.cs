@@ -232,6 +232,7 @@ public sealed class Transform
             _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         Touch();
+        gameObject.RefreshActivity();
         gameObject.scene.OnHierarchyActivationMaybeChanged(gameObject, wasActive);
     }
 
