@@ -21,6 +21,8 @@ internal sealed class MeshBatch
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     public int Count;
     public int IdleFrames;
+    /// <summary>Squared distance of the batch's farthest instance from the camera (blended batches draw far first).</summary>
+    public float FarthestDistanceSq;
 
     public void Add(in Matrix4x4 raylibMatrix)
     {

@@ -150,7 +150,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 _batchList.Add(batch);
             }
             var model = unit * r.ComputeModelMatrix();
+            if (batch.Count == 0) batch.FarthestDistanceSq = 0;
             batch.Add(Matrix4x4.Transpose(model));
+            if (key.blended) batch.FarthestDistanceSq = MathF.Max(batch.FarthestDistanceSq, Vector3.DistanceSquared(model.Translation, _cameraPosition));
             if (r.castShadow) AddShadow(world, r);
         }
     }
@@ -167,16 +169,50 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _shadows.Add(Matrix4x4.Transpose(m));
     }
 
+    private float[] _blendedOrderKeys = new float[16];
+    private MeshBatch[] _blendedOrder = new MeshBatch[16];
+
     private void DrawBatches(bool blended)
     {
+        if (blended)
+        {
+            DrawBlendedBatches();
+            return;
+        }
         for (int i = 0; i < _batchList.Count; i++)
         {
             var b = _batchList[i];
-            if (b.Count == 0 || b.Key.blended != blended) continue;
-            if (!b.Key.closed) Rlgl.DisableBackfaceCulling();
-            DrawInstanced(b, Unpack(b.Key.rgba));
-            if (!b.Key.closed) Rlgl.EnableBackfaceCulling();
+            if (b.Count == 0 || b.Key.blended) continue;
+            DrawBatch(b);
         }
+    }
+
+    /// <summary>See-through batches go far to near so nearer glass blends over farther glass.</summary>
+    private void DrawBlendedBatches()
+    {
+        int n = 0;
+        for (int i = 0; i < _batchList.Count; i++)
+        {
+            var b = _batchList[i];
+            if (b.Count == 0 || !b.Key.blended) continue;
+            if (n == _blendedOrder.Length)
+            {
+                Array.Resize(ref _blendedOrder, n * 2);
+                Array.Resize(ref _blendedOrderKeys, n * 2);
+            }
+            _blendedOrder[n] = b;
+            _blendedOrderKeys[n] = -b.FarthestDistanceSq;
+            n++;
+        }
+        Array.Sort(_blendedOrderKeys, _blendedOrder, 0, n);
+        for (int i = 0; i < n; i++) DrawBatch(_blendedOrder[i]);
+    }
+
+    private void DrawBatch(MeshBatch b)
+    {
+        if (!b.Key.closed) Rlgl.DisableBackfaceCulling();
+        DrawInstanced(b, Unpack(b.Key.rgba));
+        if (!b.Key.closed) Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawInstanced(MeshBatch b, Color color)

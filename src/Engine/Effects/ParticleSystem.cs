@@ -125,12 +125,14 @@ public sealed class ParticleSystem : Component, IRegistryItem
         if (isPlaying)
         {
             _playTime += dt;
-            if (loop && duration > 0 && _playTime >= duration && _nextBurst >= bursts.Count)
-            {
-                _playTime -= duration;
-                _nextBurst = 0;
-            }
             FireDueBursts();
+            if (loop && duration > 0 && _playTime >= duration)
+            {
+                // the next cycle starts: its bursts fire again (those timed past the duration never do)
+                _playTime %= duration;
+                _nextBurst = 0;
+                FireDueBursts();
+            }
             if (isEmitting)
             {
                 _emitCarry += rateOverTime * dt;

@@ -42,6 +42,27 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_looping_system_repeats_its_bursts_every_cycle()
+    {
+        var (scene, ps, host) = Build(p =>
+        {
+            p.loop = true;
+            p.duration = 0.5f;
+            p.minLifetime = p.maxLifetime = 0.1f;
+            p.bursts.Add(new ParticleBurst(0f, 10));
+            p.bursts.Add(new ParticleBurst(0.25f, 5));
+            p.bursts.Add(new ParticleBurst(0.9f, 100)); // past the duration: never fires
+        });
+        using (scene)
+        {
+            ps.Play();
+            host.RunSeconds(2.01f); // four whole cycles and the start of a fifth
+            Assert.Equal(5 * 10 + 4 * 5, ps.totalEmitted);
+            Assert.True(ps.isPlaying);
+        }
+    }
+
+    [Fact]
     public void Emission_over_time_and_over_distance_and_stop()
     {
         var (scene, ps, host) = Build(p =>
