@@ -414,12 +414,12 @@ public sealed class Scene : IDisposable
         if (_listsDirty) CompactLists();
     }
 
-    private void DestroyTree(GameObject go, bool detach)
+    private void DestroyTree(GameObject go, bool detach, bool asleep = false)
     {
         if (go.IsDestroyed) return;
-        if (go.activeInHierarchy) SleepTree(go);
+        if (!asleep && go.activeInHierarchy) SleepTree(go); // the whole subtree at once
         var children = go.transform.ChildrenList;
-        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject, false);
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i].gameObject, false, asleep: true);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i]);
         go.IsDestroyed = true;

@@ -46,9 +46,12 @@ internal sealed partial class TweenCore
                 if (Relative) EndRotation = StartRotation * EndRotation;
                 break;
             case TweenKind.LookAt:
+            {
                 StartRotation = t!.rotation;
-                EndRotation = Mathx.LookRotation(V3(Input) - t.position);
+                var dir = V3(Input) - t.position;
+                EndRotation = dir.LengthSquared() > 1e-12f ? Mathx.LookRotation(dir) : StartRotation; // already there: keep facing
                 break;
+            }
             case TweenKind.Scale: FromTo(V4(t!.localScale)); break;
             case TweenKind.ShakePosition: Start = V4(t!.localPosition); BuildShake(); break;
             case TweenKind.ShakeRotation: StartRotation = t!.localRotation; BuildShake(); break;

@@ -117,6 +117,9 @@ public class TweenShapeTests
         t.DOLookAt(t.position + new Vector3(0, 0, -5), 0.3f);
         host.RunSeconds(0.35f);
         Assert.True(Vector3.Distance(new Vector3(0, 0, -1), t.forward) < 1e-3f, $"forward {t.forward}");
+        t.DOLookAt(t.position, 0.3f); // nothing to look at: keeps facing
+        host.RunSeconds(0.35f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -1), t.forward) < 1e-3f, $"forward {t.forward}");
 
         var spinner = new GameObject(scene, "spinner").transform;
         float maxYaw = 0;
