@@ -36,14 +36,16 @@ public sealed class PopupRateCtl : Component
 
     public void onclickStar(int count) => stars.Light(count);
 
-    /// <summary>Nothing until a star is chosen; then the rating is logged, more than three stars open
-    /// the review, and the prompt closes for good.</summary>
+    /// <summary>Logs the stars chosen (if any), opens the review for more than three, and closes the
+    /// prompt for good.</summary>
     public void onClickRate()
     {
         int count = stars.Count;
-        if (count < 1) return;
-        FIRhelper.logEvent("game_rate_" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (count > 3) GameHelper.rate();
+        if (count >= 1)
+        {
+            FIRhelper.logEvent("game_rate_" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (count > 3) GameHelper.rate();
+        }
         PlayerPrefs.SetInt(KeyRated, 1);
         gameObject.SetActive(false);
     }

@@ -54,15 +54,13 @@ public class RatingTests
     }
 
     [Fact]
-    public void Rate_without_a_star_does_nothing_and_close_only_hides()
+    public void Close_only_hides_and_rate_without_a_star_logs_nothing_but_ends_the_prompt()
     {
         using var world = new ShellWorld();
         var shell = world.StartRun(2);
         world.Tick();
         shell.showRate();
         var popup = shell.ratePopControl!;
-        popup.onClickRate();
-        Assert.True(popup.gameObject.activeSelf);
         popup.onclickStar(2);
         popup.btnClose!.onClick.Invoke();
         Assert.False(popup.gameObject.activeSelf);
@@ -70,8 +68,14 @@ public class RatingTests
 
         shell.showRate(); // shown again with the stars reset
         Assert.Same(popup, shell.ratePopControl);
+        Assert.True(popup.gameObject.activeSelf);
         Assert.Equal(0, popup.stars.Count);
+
+        popup.onClickRate();
+        Assert.False(popup.gameObject.activeSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt("is_show_rate", 0));
         Assert.Empty(world.Events());
+        Assert.Empty(world.Opened);
     }
 
     [Fact]
