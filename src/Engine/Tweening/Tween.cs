@@ -22,6 +22,9 @@ public static class Tween
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
         => Runner.To(getter, setter, endValue, duration);
 
+    /// <summary>An empty sequence on the active scene.</summary>
+    public static Sequence Sequence() => Runner.Sequence();
+
     /// <summary>Kills every tween of the active scene whose target or id is <paramref name="target"/>.</summary>
     public static int Kill(object target, bool complete = false) => Scene.Active?.Tweens.Kill(target, complete) ?? 0;
 

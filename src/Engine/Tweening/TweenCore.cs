@@ -91,6 +91,9 @@ internal sealed partial class TweenCore
         GetFloat = null; SetFloat = null; GetInt = null; SetInt = null;
         GetVector = null; SetVector = null; GetColor = null; SetColor = null;
         OnStart = OnUpdate = OnComplete = OnKill = OnStepComplete = null;
+        Parent = null;
+        Children.Clear();
+        LastAppendAt = 0f;
     }
 
     /// <summary>Advances by <paramref name="dt"/> seconds; false once the tween has ended.</summary>
@@ -108,6 +111,7 @@ internal sealed partial class TweenCore
         }
         if (!Started) Begin();
         if (!Alive) return;
+        if (Kind == TweenKind.Sequence) { AdvanceSequence(dt); return; }
 
         Position += dt;
         if (Duration <= 0f) { Finish(); return; }

@@ -4,6 +4,7 @@ namespace Paystair.Engine.Tweening;
 internal enum TweenKind
 {
     Delay,
+    Sequence,
     Float, Int, Vector, Color,
     Move, LocalMove,
     Jump, LocalJump,

@@ -92,6 +92,9 @@ public sealed class TweenRunner
         return new Tweener(c);
     }
 
+    /// <summary>An empty sequence: tweens appended to it play one after the other, joined ones together.</summary>
+    public Sequence Sequence() => new(new Tweener(Create(TweenKind.Sequence, 0f, null)));
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>; unscaled unless told otherwise.</summary>
     public Tweener DelayedCall(float seconds, Action action, bool ignoreTimeScale = true)
     {
@@ -157,7 +160,7 @@ public sealed class TweenRunner
             for (int i = 0; i < n; i++)
             {
                 var c = _active[i];
-                if (c.Alive && c.UpdateMode == mode) c.Advance(dt);
+                if (c.Alive && c.UpdateMode == mode && c.Parent == null) c.Advance(dt); // sequences drive their own
             }
         }
         finally { _updating--; }
@@ -175,6 +178,7 @@ public sealed class TweenRunner
     {
         if (!c.Alive) return;
         c.Alive = false;
+        if (c.Kind == TweenKind.Sequence) c.ReleaseChildren();
         if (!quiet) Invoke(c, c.OnKill);
     }
 

@@ -106,6 +106,7 @@ internal sealed partial class TweenCore
         switch (Kind)
         {
             case TweenKind.Delay: break;
+            case TweenKind.Sequence: FinishChildren(); break;
             case TweenKind.Float: SetFloat!(v.X); break;
             case TweenKind.Int: SetInt!((int)MathF.Round(v.X)); break;
             case TweenKind.Vector: SetVector!(V3(v)); break;

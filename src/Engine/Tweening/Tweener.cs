@@ -14,6 +14,8 @@ public readonly struct Tweener : IEquatable<Tweener>
         _version = core.Version;
     }
 
+    internal TweenCore? LiveCore => Live;
+
     private TweenCore? Live => _core != null && _core.Version == _version && _core.Alive ? _core : null;
 
     /// <summary>True until the tween completes or is killed (or its target is destroyed).</summary>

@@ -170,6 +170,9 @@ public class TweenShapeTests
         }
         targets[0].DOPath(new[] { Vector3.One, new Vector3(2, 0, 3), Vector3.Zero }, 0.8f, PathType.CatmullRom).SetLoops(-1);
         scene.Tweens.To(() => value, v => value = v, 10f, 1f).SetLoops(-1, LoopType.Incremental).SetUpdate(TweenUpdate.Fixed);
+        var seqTarget = new GameObject(scene, "seq").transform;
+        scene.Tweens.Sequence().Append(seqTarget.DOMoveX(3f, 1f)).Join(seqTarget.DOScale(2f, 0.5f)).AppendInterval(0.5f)
+            .Append(seqTarget.DOJump(Vector3.One, 1f, 2, 2f));
         host.RunFrames(10);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(120);
