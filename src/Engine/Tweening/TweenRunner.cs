@@ -8,8 +8,8 @@ namespace Paystair.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly Scene _scene;
-    private readonly List<TweenCore> _active = new();
-    private readonly Stack<TweenCore> _free = new();
+    private readonly List<TweenCore> _active = new(64);
+    private readonly Stack<TweenCore> _free = new(64);
     private uint _seedCounter = 0x5EED;
     private int _updating;
 
