@@ -17,7 +17,8 @@ public static class LevelFile
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Reads a file from disk; <paramref name="displayName"/> names it in messages.</summary>
+    /// <summary>Reads a level file from disk and holds it to the level rules (<see cref="LevelRules"/>);
+    /// <paramref name="displayName"/> names it in messages.</summary>
     public static LevelData Load(string path, string displayName)
     {
         string text;
@@ -26,9 +27,12 @@ public static class LevelFile
         {
             throw new LevelFormatException(displayName, "(file)", "cannot be read: " + e.Message, e);
         }
-        return Parse(text, displayName);
+        var level = Parse(text, displayName);
+        LevelRules.Check(level);
+        return level;
     }
 
+    /// <summary>Reads the format only; <see cref="Load"/> also applies the level rules.</summary>
     public static LevelData Parse(string json, string fileName)
     {
         var j = new LevelJson(fileName);

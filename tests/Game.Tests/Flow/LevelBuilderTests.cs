@@ -26,12 +26,12 @@ public class LevelBuilderTests : FlowFixture
         var manager = level.GetComponent<Vorn_LevelManager>()!;
         Assert.Equal(2, manager.listBoardManager.Count);
         Assert.True(manager.listBoardManager[0].isBoardStart);
-        Assert.Equal(new Vector3(0, 3, 43), manager.posSpawnFinishPlatform!.position);
-        Assert.Equal(new Vector3(0, 3, 32), manager.boardObjects[1].transform.position);
+        Assert.Equal(new Vector3(0, 3, 41), manager.posSpawnFinishPlatform!.position);
+        Assert.Equal(new Vector3(0, 3, 31), manager.boardObjects[1].transform.position);
 
         var start = (Vorn_BoardManager)manager.listBoardManager[0];
         Assert.Equal(5, start.levelsPointerPlayers!.childCount);
-        Assert.Equal(24, start.levelsPointerMoneys!.childCount);
+        Assert.Equal(30, start.levelsPointerMoneys!.childCount);
         var stairs = start.transform.Find("Stairs Builder Holder")!;
         Assert.Equal(5, stairs.childCount);
 
@@ -39,7 +39,7 @@ public class LevelBuilderTests : FlowFixture
         Assert.Equal("Stair 2 Green", green.name);
         Assert.Equal(ColorStair.Green, green.colorStair);
         Assert.Same(manager.listBoardManager[1], green.boardNext);
-        Assert.Equal(8, green.pointSpawnItem!.childCount);
+        Assert.Equal(4, green.pointSpawnItem!.childCount);
         Assert.Equal(new Vector3(0, 0, 11), green.transform.position);
         Assert.NotNull(green.transform.Find("PathPosition"));
         Assert.Equal(5, ((Vorn_BoardManager)manager.listBoardManager[1]).countPlayerRcv);

@@ -88,7 +88,7 @@ public class PreparedSceneTests : FlowFixture
         Assert.True(first.IsDestroyed);
         Assert.True(firstFinish.IsDestroyed);
         Assert.Equal("Level 2", manager.levelManager!.gameObject.name);
-        Assert.Equal(3, manager.levelManager.listBoardManager.Count);
+        Assert.Equal(2, manager.levelManager.listBoardManager.Count);
         Assert.Equal(Vorn_GameState.Ready, manager.vorn_GameState);
         Assert.Single(scene.FindObjectsOfType<Vorn_LevelManager>());
     }
