@@ -63,6 +63,11 @@ internal sealed class DesktopApp : IDisposable
             long tickStart = Stopwatch.GetTimestamp();
             _scene.Tick(dt);
             if (_scene.IsDisposed) break;
+            if (mygame.sdk.FIRhelper.isAppHalted)
+            {
+                Console.Error.WriteLine("Paystair: the app is not available in this region");
+                break;
+            }
             long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();

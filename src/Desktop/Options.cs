@@ -14,6 +14,7 @@ public sealed record Options
     public bool Headless { get; init; }
     public bool Stats { get; init; }
     public bool AdsDebug { get; init; }
+    public string? RemoteConfig { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -28,6 +29,7 @@ public sealed record Options
           --headless         no window: run the simulation only
           --stats            frame time overlay
           --ads-debug        the ad networks' developer screen instead of the game
+          --remote-config URL  fetch the remote configuration from URL (http or https)
           --help             show this text
         """;
 
@@ -89,6 +91,14 @@ public sealed record Options
                     if (!NeedValue(out var file) || string.IsNullOrWhiteSpace(file)) { error = "--screenshot needs a file name"; return false; }
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot: '{file}' must end in .png"; return false; }
                     options = options with { Screenshot = file };
+                    break;
+                case "--remote-config":
+                    if (!NeedValue(out var url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                    {
+                        error = "--remote-config needs an http or https URL";
+                        return false;
+                    }
+                    options = options with { RemoteConfig = url };
                     break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--headless": options = options with { Headless = true }; break;

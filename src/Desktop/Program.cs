@@ -30,6 +30,7 @@ public static class Program
             return 1;
         }
         if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
+        if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
 
         Scene scene;
         try { scene = CreateScene(options); }

@@ -15,7 +15,17 @@ public static class GameApp
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
         var scene = new Scene(seed ?? Environment.TickCount);
         GameScene.Build(scene);
+        AddServices(scene);
         SDKManager.Create(scene);
         return scene;
+    }
+
+    /// <summary>The remote configuration (one fetch per run), the backend client and the device's
+    /// message bridge live for the whole run.</summary>
+    private static void AddServices(Scene scene)
+    {
+        new GameObject(scene, "FIRhelper").AddComponent<FIRhelper>();
+        new GameObject(scene, "ApiManager").AddComponent<Myapi.ApiManager>();
+        new GameObject(scene, DeviceMessages.BridgeObjectName).AddComponent<GameAdsHelperBridge>();
     }
 }
