@@ -58,19 +58,22 @@ public sealed class DelayedCalls
     {
         float now = _scene.Time.time;
         _updating = true;
-        int n = _calls.Count;
-        for (int i = 0; i < n; i++)
+        try
         {
-            var c = _calls[i];
-            if (c.Dead) continue;
-            if (c.Owner.IsDestroyed) { c.Dead = true; continue; }
-            if (c.DueAt > now + 1e-5f) continue;
-            if (c.Repeat > 0) c.DueAt = MathF.Max(c.DueAt + c.Repeat, now + 1e-4f);
-            else c.Dead = true;
-            try { c.Action(); }
-            catch (Exception e) { _scene.ReportError(c.Owner, "delayed call " + c.Name, e); }
+            int n = _calls.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _calls[i];
+                if (c.Dead) continue;
+                if (c.Owner.IsDestroyed) { c.Dead = true; continue; }
+                if (c.DueAt > now + 1e-5f) continue;
+                if (c.Repeat > 0) c.DueAt = MathF.Max(c.DueAt + c.Repeat, now + 1e-4f);
+                else c.Dead = true;
+                try { c.Action(); }
+                catch (Exception e) { _scene.ReportError(c.Owner, "delayed call " + c.Name, e); }
+            }
         }
-        _updating = false;
+        finally { _updating = false; }
         Sweep();
     }
 
