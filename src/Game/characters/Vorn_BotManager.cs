@@ -1,83 +1,131 @@
 using System.Numerics;
-using Paystair.Engine.Physics;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Rendering;
 
 namespace Paystair.Game;
 
-/// <summary>An AI character. It keeps to the character rules (money, contacts, stairs of its own
-/// colour, the race end); its steering along <see cref="Vorn_BaseCharacter.velocityDir"/> comes
-/// with the bot brain, until then it holds its place.</summary>
-public class Vorn_BotManager : Vorn_BaseCharacter
+/// <summary>An AI character (Blue, Purple, Orange or Yellow). It collects notes of its colour,
+/// heads for its stair once it has enough, chases poorer characters and flees richer ones, and
+/// walks up (and, when the next board fills, back down) its stair. The decisions are its
+/// <see cref="brain"/>'s; this class applies them to the body and adds the bot's reactions to
+/// stairs, falls and kick-outs.</summary>
+public partial class Vorn_BotManager : Vorn_BaseCharacter
 {
-    /// <summary>Climbing speed of the finish run when a bot wins it.</summary>
-    public float speedMoveFinish = 4f;
+    /// <summary>Clothes textures of one bot type, one per clothes slot.</summary>
+    public sealed class SkinClother
+    {
+        public Texture2D?[] listTextureClother = [];
+    }
+
+    /// <summary>The renderers that make up one clothes slot of the bot model.</summary>
+    public sealed class ListSkinClother
+    {
+        public MeshRenderer?[] listMaterialClotherBot = [];
+    }
+
+    public SkinClother?[] skinClotherBot = [];
+    public ListSkinClother?[] listSkinClother = [];
 
     /// <summary>Seconds the winning bot has climbed.</summary>
     public float timeUp;
 
+    /// <summary>Climbing speed of the winning bot's finish run.</summary>
+    public float speed = 4f;
+
     private bool _reportedLoss;
+    private BotBrain? _brain;
+
+    public BotBrain brain => _brain ??= new BotBrain(this, modeOnBody: true);
 
     public override void Initialized(int typePlayer)
     {
+        transform.rotation = Mathx.Euler(0f, 0f, 0f);
+        SetClotherInIDBot(typePlayer);
+        base.Initialized(typePlayer);
+        // a pooled bot starts each level with fresh plans
+        brain.Reset();
         stateMove = StateMove.Nomal;
         substateMove = 0;
+        isGotoStartDoor = false;
+        countPush = 0;
         checkBotWin = false;
         timeUp = 0f;
         _reportedLoss = false;
-        velocityDir = Vector3.Zero;
         time2CheckColliderWithOtherPlayer = 0f;
-        base.Initialized(typePlayer);
+    }
+
+    /// <summary>Dresses the bot in the clothes of <paramref name="Index"/>; an unknown index leaves them.</summary>
+    public void SetClotherInIDBot(int Index)
+    {
+        if (Index < 0 || Index >= skinClotherBot.Length || skinClotherBot[Index] is not { } skin) return;
+        for (int j = 0; j < listSkinClother.Length; j++)
+        {
+            var slot = listSkinClother[j];
+            if (slot == null || j >= skin.listTextureClother.Length) continue;
+            foreach (var renderer in slot.listMaterialClotherBot)
+                if (renderer != null) renderer.material.mainTexture = skin.listTextureClother[j];
+        }
+    }
+
+    public override void StartMove() => brain.StartMove();
+
+    public override void init4NewBoard(Vorn_BoardManager board)
+    {
+        base.init4NewBoard(board);
+        stateMove = StateMove.Nomal;
+        substateMove = 0;
+        playerStatus = PlayerStatus.Run;
+        StartMove();
     }
 
     protected override void FixedUpdate()
     {
         if (checkBotWin)
         {
-            MoveToSuperFinish(speedMoveFinish);
+            MoveToSuperFinish(speed);
             return;
         }
-        if (time2CheckColliderWithOtherPlayer > 0f) time2CheckColliderWithOtherPlayer -= Time.deltaTime;
-        if (!IsPlaying || playerStatus != PlayerStatus.Run) return;
-        Movement();
+        if (IsPlaying) Movement();
     }
 
-    /// <summary>Moves along the heading at this bot's speed (a zero heading stands still).</summary>
+    /// <summary>One step: the brain decides, the body runs along the heading (faster on a stair path).</summary>
     public override void Movement()
     {
-        if (rigidbody == null || rigidbody.isKinematic) return;
-        float s = speedMovementBot * Time.fixedDeltaTime;
-        rigidbody.velocity = new Vector3(velocityDir.X * s, rigidbody.velocity.Y, velocityDir.Z * s);
-        animator?.SetBool(PLAYER_RUN, velocityDir.LengthSquared() > 1e-6f);
-    }
-
-    /// <summary>A bot takes only the stairs of its own colour.</summary>
-    public override bool canGotoDoor() => currStair != null && currStair.colorStair == colorInStair;
-
-    public override void TriggerDoorEnd(Collider collider)
-    {
-        var stair = StairOfVolume(collider);
-        if (stair != null && stair.typeItemObject == ETypeItemObject.Money && stair.GetTotalMoneyInStair(TypePlayer) > 0) return;
-        base.TriggerDoorEnd(collider);
-    }
-
-    public override void TriggerDoneCompleted(Collider collider)
-    {
-        base.TriggerDoneCompleted(collider);
-        time2CheckColliderWithOtherPlayer = 0.75f;
-    }
-
-    /// <summary>The winning bot's climb: the level is reported lost on its first step, and after
-    /// 1.2 s of climbing it dances.</summary>
-    public override void MoveToSuperFinish(float speed)
-    {
-        if (!_reportedLoss)
+        if (!brain.Movement()) return;
+        if (rigidbody != null && !rigidbody.isKinematic)
         {
-            _reportedLoss = true;
-            Manager?.LoseGame(1);
+            float s = speedMovementBot * Time.fixedDeltaTime * (stateMove == StateMove.InDoor ? kSpeedOnStair : 1f);
+            var v = s * velocityDir;
+            // a level heading keeps the fall: a bot pushed up a rim or over an edge comes down again
+            if (velocityDir.Y == 0f) v.Y = rigidbody.velocity.Y;
+            rigidbody.velocity = v;
         }
-        base.MoveToSuperFinish(speed);
-        timeUp += Time.deltaTime;
-        if (timeUp < 1.2f) return;
-        checkBotWin = false;
-        AnimWinGame(true);
+        if (velocityDir.X == 0f && velocityDir.Z == 0f)
+        {
+            animator?.SetBool(PLAYER_RUN, false);
+            return;
+        }
+        animator?.SetBool(PLAYER_RUN, true);
+        RotationBody(Vector3.UnitY, velocityDir, 0f);
+    }
+
+    public override bool canGotoDoor() => brain.canGotoDoor();
+
+    /// <summary>Its place in the ranking of its board.</summary>
+    public void changeRank() => brain.changeRank();
+
+    public override bool TriggerPickMoney(Paystair.Engine.Physics.Collider collider)
+    {
+        bool taken = base.TriggerPickMoney(collider);
+        if (playerStatus != PlayerStatus.Run) return taken;
+        brain.changeRank();
+        if (stateMove == StateMove.Nomal && taken) brain.posDes = brain.findPosDes(Vector3.Zero, out _);
+        return taken;
+    }
+
+    public override void TriggerItems(Paystair.Engine.Physics.Collider collider)
+    {
+        base.TriggerItems(collider);
+        brain.changeRank();
     }
 }
