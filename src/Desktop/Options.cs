@@ -15,6 +15,7 @@ public sealed record Options
     public bool Stats { get; init; }
     public bool AdsDebug { get; init; }
     public string? RemoteConfig { get; init; }
+    public string? AnalyticsUrl { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -30,6 +31,7 @@ public sealed record Options
           --stats            frame time overlay
           --ads-debug        the ad networks' developer screen instead of the game
           --remote-config URL  fetch the remote configuration from URL (http or https)
+          --analytics-url U  also post the analytics events to the collector at U (http or https)
           --help             show this text
         """;
 
@@ -99,6 +101,10 @@ public sealed record Options
                         return false;
                     }
                     options = options with { RemoteConfig = url };
+                    break;
+                case "--analytics-url":
+                    if (!NeedValue(out var collectorUrl) || string.IsNullOrWhiteSpace(collectorUrl)) { error = "--analytics-url needs an http or https address"; return false; }
+                    options = options with { AnalyticsUrl = collectorUrl };
                     break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--headless": options = options with { Headless = true }; break;

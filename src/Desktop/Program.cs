@@ -31,6 +31,11 @@ public static class Program
         }
         if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
         if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
+        if (options.AnalyticsUrl != null && !mygame.sdk.AnalyticsCollector.Configure(options.AnalyticsUrl, "--analytics-url", out var urlError))
+        {
+            Console.Error.WriteLine($"Paystair: {urlError}");
+            return 2;
+        }
 
         Scene scene;
         try { scene = CreateScene(options); }
@@ -39,10 +44,19 @@ public static class Program
             Console.Error.WriteLine($"Paystair could not start: {e.Message}");
             return 1;
         }
-        using var owned = scene;
-        if (options.Headless) return RunHeadless(options, scene);
-        using var app = new DesktopApp(options, scene);
-        return app.Run();
+        int code;
+        using (scene)
+        {
+            if (options.Headless) code = RunHeadless(options, scene);
+            else
+            {
+                using var app = new DesktopApp(options, scene);
+                code = app.Run();
+            }
+        }
+        // the last events still on their way to the collector get a moment
+        mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromSeconds(2));
+        return code;
     }
 
     /// <summary>The simulation alone at a fixed 1/60 s frame: a minute of game time unless --frames says otherwise.</summary>

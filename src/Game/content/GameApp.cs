@@ -6,7 +6,7 @@ namespace Paystair.Game.Content;
 
 /// <summary>What a host (the desktop window, the headless run) calls to start the game: it opens
 /// the settings store in the data folder, applies a requested start level, and builds the
-/// prepared scene with the start-up shell, whose splash bar ends loading and starts the game.</summary>
+/// prepared scene with the reporting services and the start-up shell, whose splash bar ends loading and starts the game.</summary>
 public static class GameApp
 {
     public static Scene CreateScene(int? seed, int? level)
@@ -16,6 +16,7 @@ public static class GameApp
         var scene = new Scene(seed ?? Environment.TickCount);
         GameScene.Build(scene);
         AddServices(scene);
+        AnalyticsServices.Create(scene);
         SDKManager.Create(scene);
         return scene;
     }

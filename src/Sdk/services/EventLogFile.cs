@@ -32,7 +32,7 @@ public static class EventLogFile
         try
         {
             Directory.CreateDirectory(DataPaths.Root);
-            File.AppendAllText(PathInDataFolder, line + "\n", Encoding.UTF8);
+            File.AppendAllText(PathInDataFolder, line + "\n", new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

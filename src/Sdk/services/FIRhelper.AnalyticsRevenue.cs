@@ -1,0 +1,117 @@
+using System.Globalization;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+
+namespace mygame.sdk;
+
+/// <summary>Ad revenue: every impression's value, scaled by the reported share, goes to the analytics
+/// service ("ad_impression") and to the second attribution service's revenue module; the running
+/// totals per network raise "Daily_Ads_Revenue" each time they reach <see cref="ValueDailyAdRevenew"/>.</summary>
+public partial class FIRhelper
+{
+    public const string KeyPercentPosted = "mem_va_of_ad_postfir";
+    public const string KeyPaidMax = "mem_paid_max_ltv";
+    public const string KeyPaidIron = "mem_paid_iron_ltv";
+    public const string KeyPaidAdmob = "mem_paid_admob_ltv";
+    public const long DefaultAdmobRevenewDivide = 1000000000;
+
+    /// <summary>The running total at which "Daily_Ads_Revenue" is sent and the totals start again.</summary>
+    public static readonly float ValueDailyAdRevenew = 0.003f;
+
+    public static void logEventAdsPaidMax(string adunitId, string adUnitIdentifier, string adSource, string adformat,
+        double revenue, string countrycode, string netplacement)
+        => logPaidMediated(false, adunitId, adUnitIdentifier, adSource, adformat, revenue, countrycode, netplacement);
+
+    /// <summary>The same as <see cref="logEventAdsPaidMax"/> for the other mediation; no adapter of this game calls it.</summary>
+    public static void logEventAdsPaidIron(string adunitId, string adSource, string adunitName, string adformat,
+        double revenue, string countrycode, string netplacement)
+        => logPaidMediated(true, adunitId, adunitName, adSource, adformat, revenue, countrycode, netplacement);
+
+    private static void logPaidMediated(bool iron, string adunitId, string unitName, string adSource, string adformat,
+        double revenue, string countrycode, string netplacement)
+    {
+        if (AnalyticsThread.PostIfOffMain(() => logPaidMediated(iron, adunitId, unitName, adSource, adformat, revenue, countrycode, netplacement))) return;
+        adSource ??= "";
+        double v = revenue * PlayerPrefs.GetInt(KeyPercentPosted, 90) / 100;
+        AnalyticsAppsFlyer.LogAdRevenue(adSource.ToLowerInvariant(),
+            iron ? AnalyticsAppsFlyer.MediationIronSource : AnalyticsAppsFlyer.MediationApplovinMax, v, "USD",
+            new Dictionary<string, string> { ["ad_unit"] = adunitId ?? "", ["ad_type"] = adformat ?? "", ["country"] = countrycode ?? "", ["placement"] = netplacement ?? "" });
+
+        var parameters = revenueParameters(iron ? "ironSource" : "AppLovin", adSource, unitName, adformat, v);
+        double m = PlayerPrefs.GetFloat(KeyPaidMax, 0f), i = PlayerPrefs.GetFloat(KeyPaidIron, 0f), a = PlayerPrefs.GetFloat(KeyPaidAdmob, 0f);
+        double own = v + (iron ? i : m);
+        double total = own + (iron ? m : i) + a / admobDivide();
+        if (total >= ValueDailyAdRevenew) resetPaidTotals();
+        else PlayerPrefs.SetFloat(iron ? KeyPaidIron : KeyPaidMax, (float)own);
+        logEventAdsPaid(parameters, total);
+    }
+
+    /// <param name="typeAds">0 banner, 1 interstitial, 2 rewarded, 3 app-open, 4 native</param>
+    public static void logEventAdsPaidAdmob(int typeAds, string adunitId, int precisionType, string currencyCode, long valueMicros)
+    {
+        if (AnalyticsThread.PostIfOffMain(() => logEventAdsPaidAdmob(typeAds, adunitId, precisionType, currencyCode, valueMicros))) return;
+        long n = valueMicros * PlayerPrefs.GetInt(KeyPercentPosted, 90) / 100;
+        string typeText = admobTypeText(typeAds);
+        long divide = admobDivide();
+        double r = (double)n / divide;
+        if (isLogAdmobRevenueAppsFlyer == 1)
+            AnalyticsAppsFlyer.LogAdRevenue("googleadmob", AnalyticsAppsFlyer.MediationGoogleAdMob, r, currencyCode ?? "",
+                new Dictionary<string, string> { ["ad_unit"] = adunitId ?? "", ["ad_type"] = typeText });
+
+        var parameters = revenueParameters("admob", "admob", adunitId, typeText, r);
+        double m = PlayerPrefs.GetFloat(KeyPaidMax, 0f), i = PlayerPrefs.GetFloat(KeyPaidIron, 0f);
+        double own = n + (double)PlayerPrefs.GetFloat(KeyPaidAdmob, 0f);
+        double total = m + i + own / divide;
+        if (total >= ValueDailyAdRevenew) resetPaidTotals();
+        else PlayerPrefs.SetFloat(KeyPaidAdmob, (float)Math.Truncate(own));
+        logEventAdsPaid(parameters, total);
+    }
+
+    public static string admobTypeText(int typeAds) => typeAds switch
+    {
+        0 => "banner",
+        1 => "interstitial",
+        2 => "reward_video",
+        3 => "app_open_ads",
+        4 => "native",
+        _ => "",
+    };
+
+    /// <summary>"ad_impression" straight to the analytics service (neither queued nor mirrored), and the
+    /// threshold event when the total reached it.</summary>
+    public static void logEventAdsPaid(IReadOnlyList<KeyValuePair<string, string>> parameters, double total)
+    {
+        if (parameters.Count > 0) AnalyticsFirebase.LogEvent("ad_impression", parameters);
+        if (total >= ValueDailyAdRevenew) logEventTroasAdrevenue(total);
+    }
+
+    public static void logEventTroasAdrevenue(double total)
+        => AnalyticsFirebase.LogEvent("Daily_Ads_Revenue", [new(AnalyticsFirebase.ParameterValue, number(total)), new(AnalyticsFirebase.ParameterCurrency, "USD")]);
+
+    private static List<KeyValuePair<string, string>> revenueParameters(string platform, string? source, string? unitName, string? format, double value) =>
+    [
+        new(AnalyticsFirebase.ParameterAdPlatform, platform),
+        new(AnalyticsFirebase.ParameterAdSource, source ?? ""),
+        new(AnalyticsFirebase.ParameterAdUnitName, unitName ?? ""),
+        new(AnalyticsFirebase.ParameterAdFormat, format ?? ""),
+        new(AnalyticsFirebase.ParameterValue, number(value)),
+        new(AnalyticsFirebase.ParameterCurrency, "USD"),
+    ];
+
+    private static void resetPaidTotals()
+    {
+        PlayerPrefs.SetFloat(KeyPaidMax, 0f);
+        PlayerPrefs.SetFloat(KeyPaidIron, 0f);
+        PlayerPrefs.SetFloat(KeyPaidAdmob, 0f);
+    }
+
+    /// <summary>A divisor of 0 or below (a bad remote value) would make every total infinite; the default serves then.</summary>
+    private static long admobDivide()
+    {
+        if (AdmobRevenewDivide > 0) return AdmobRevenewDivide;
+        Scene.ErrorLog($"[warn] analytics: the AdMob revenue divisor {AdmobRevenewDivide} is not positive; {DefaultAdmobRevenewDivide} is used");
+        return DefaultAdmobRevenewDivide;
+    }
+
+    private static string number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,7 @@
+namespace mygame.sdk;
+
+public enum AdjustEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}

@@ -1,0 +1,7 @@
+namespace mygame.sdk;
+
+public enum AdsTypeLog
+{
+    Interstitial = 0,
+    Reward = 1,
+}

@@ -1,0 +1,8 @@
+namespace mygame.sdk;
+
+public enum TypeDif
+{
+    Easy = 0,
+    Normal = 1,
+    Hard = 2,
+}
