@@ -1,4 +1,5 @@
 using System.Numerics;
+using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Physics;
 using Paystair.Engine.Mathematics;
@@ -69,6 +70,7 @@ public static class GameScene
             manager.audioManager = game.GetComponentInChildren<IGameAudio>(true);
             return game;
         });
+        AddAds(scene, manager.transform.parent);
         return manager;
     }
 
@@ -96,6 +98,14 @@ public static class GameScene
         var controller = rig.AddComponent<Vorn_CameraController>();
         controller.posCam = cam.transform;
         SceneDecorators.Run(CameraRigName, rig);
+    }
+
+    /// <summary>The ads object under the game root: callback queue, adapters and the orchestrator;
+    /// the bottom banner is asked for once the first level is up.</summary>
+    private static void AddAds(Scene scene, Transform? root)
+    {
+        AdsServices.Create(scene, root, AdsSceneSettings.LoadBundled());
+        Vorn_Manager.RequestBottomBanner ??= static () => AdsHelper.Instance?.showBanner(AD_BANNER_POS.BOTTOM, 0, 0, 0f);
     }
 
     private static void Audio(GameObject game) => LevelParts.Child(game, "AudioManager", Vector3.Zero).AddComponent<AudioManager>();
