@@ -56,6 +56,7 @@ public static class GameScene
             var bot = s.Instantiate(botPrefab, managerObject.transform);
             CameraRig(s, game);
             Audio(game);
+            BackdropBuilder.Build(game, BackdropConfig.Current);
             var controls = PlayerControlPrefab.Build(s, game.transform);
             if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
             game.AddComponent<GameBootstrap>();
