@@ -1,0 +1,85 @@
+using System.Text.Json;
+using mygame.sdk;
+using Paystair.Sdk.Tests.Net;
+
+namespace Paystair.Sdk.Tests.Analytics;
+
+public class CollectorTests
+{
+    private static List<string> PostedNames(TinyHttpServer server, Func<ReceivedRequest, bool>? accepted = null)
+    {
+        var names = new List<string>();
+        foreach (var r in server.Requests)
+        {
+            if (accepted != null && !accepted(r)) continue;
+            using var doc = JsonDocument.Parse(r.BodyText);
+            foreach (var e in doc.RootElement.EnumerateArray()) names.Add(e.GetProperty("name").GetString()!);
+        }
+        return names;
+    }
+
+    [Fact]
+    public void Events_are_posted_in_batches_as_a_json_array_and_kept_in_the_log()
+    {
+        using var world = new AnalyticsWorld();
+        using var server = new TinyHttpServer(_ => ServerReply.Text("ok"));
+        Assert.True(AnalyticsCollector.Configure(server.Url("/collect"), "test", out _));
+        AnalyticsCollector.BatchSize = 2;
+        AnalyticsFirebase.LogEvent("a");
+        AnalyticsEngine.CustomEvent("b", [new("k", "v")]);
+        AdjustHelper.LogEvent(AdjustEventName.LevelPass, null); // no attribution helper: nothing leaves
+        AnalyticsFirebase.LogEvent("c");
+
+        Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["a", "b", "c"], PostedNames(server));
+        Assert.All(server.Requests, r => Assert.Equal(("POST", "/collect"), (r.Method, r.Path)));
+        Assert.Contains("application/json", server.Requests.First().Headers["Content-Type"], StringComparison.Ordinal);
+        Assert.Equal(["a", "b", "c"], world.Sent().ConvertAll(e => e.Name));
+    }
+
+    public static TheoryData<string, ServerReply> Failures => new()
+    {
+        { "server error", ServerReply.Text("busy", 500, "Internal Server Error") },
+        { "time-out", ServerReply.Text("late") with { DelayMs = 3000 } },
+        { "dropped connection", ServerReply.Dropped() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_post_keeps_its_events_and_sends_them_once_the_collector_is_back(string what, ServerReply failure)
+    {
+        using var world = new AnalyticsWorld();
+        int calls = 0;
+        using var server = new TinyHttpServer(_ => Interlocked.Increment(ref calls) == 1 ? failure : ServerReply.Text("ok"));
+        AnalyticsCollector.TimeoutSeconds = 1;
+        AnalyticsCollector.RetryDelayMs = 50;
+        Assert.True(AnalyticsCollector.Configure(server.Url(), "test", out _));
+        AnalyticsFirebase.LogEvent("kept");
+
+        Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)), what);
+        Assert.True(server.Requests.Count >= 2);
+        Assert.Equal(["kept", "kept"], PostedNames(server).GetRange(0, 2));
+        Assert.Contains(world.DeveloperLog, l => l.Contains("are kept and retried", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("ftp://collector.example/in")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("collector.example/in")]
+    public void Only_http_and_https_collectors_are_accepted(string url)
+    {
+        using var world = new AnalyticsWorld();
+        Assert.False(AnalyticsCollector.Configure(url, "--analytics-url", out var error));
+        Assert.Contains("--analytics-url", error, StringComparison.Ordinal);
+        Assert.Null(AnalyticsCollector.Url);
+    }
+
+    [Fact]
+    public void Without_a_collector_events_only_go_to_the_log()
+    {
+        using var world = new AnalyticsWorld();
+        AnalyticsFirebase.LogEvent("local");
+        Assert.Equal(0, AnalyticsCollector.PendingCount);
+        Assert.Equal(["local"], world.SentNames(AnalyticsFirebase.Channel));
+    }
+}
