@@ -141,9 +141,12 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            if (body.MotionType == MotionType.Dynamic) body.Velocity = JVector.Zero;
-            if (want == MotionType.Static) body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
+            // a static body takes no velocities (a kinematic body re-enabled is static until here)
+            if (body.MotionType != MotionType.Static)
+            {
+                if (body.MotionType == MotionType.Dynamic || want == MotionType.Static) body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
             body.MotionType = want;
             rb.KinematicMoving = false;
         }

@@ -148,6 +148,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     {
         rigidbody ??= GetComponent<Rigidbody>();
         bodyCollider ??= GetComponent<Collider>();
+        // held until a level prepares it: a character built before its board exists must not fall away
+        if (rigidbody != null) rigidbody.isKinematic = true;
         if (animator != null)
         {
             var bodies = animator.gameObject.GetComponentsInChildren<Rigidbody>(false);
