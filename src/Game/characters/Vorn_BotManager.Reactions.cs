@@ -9,9 +9,9 @@ public partial class Vorn_BotManager
 {
     public override void TriggerDoorBegin(Collider collider)
     {
-        // a bot takes only its own colour's stairs: the claimed stair of its colour must not let it
-        // into another's
-        if (StairOfVolume(collider) is { } entered && entered.colorStair != colorInStair && brain.TurnBackFromForeignStair(entered)) return;
+        // a bot takes only open stairs of its own colour: the claimed stair of its colour must not
+        // let it into another's
+        if (StairOfVolume(collider) is { } entered && brain.TurnBackFromForeignStair(entered)) return;
         base.TriggerDoorBegin(collider);
         var stair = StairOfVolume(collider);
         // the base ignores another colour's brick stair: so does the bot

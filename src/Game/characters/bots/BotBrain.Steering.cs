@@ -65,7 +65,7 @@ public sealed partial class BotBrain
         if (stair == null) return isEnd;
         if (IsWalking(stair)) return false;
         // a stair it may not take is no way off the board; the autopilot takes its own only on purpose
-        return isEnd || avoidsOtherStairs || !CanUseStair(stair);
+        return isEnd || avoidsOtherStairs || !CanUseStair(stair) || stair.statusDoor != StatusDoor.Open;
     }
 
     /// <summary>The stair the brain is heading for or walking.</summary>
@@ -121,11 +121,13 @@ public sealed partial class BotBrain
 
     private void StepNomal() => checkOutBound(true);
 
-    /// <summary>The character stepped into the entry of a stair it may not take (a rim gap lets it
-    /// in at a slant): it turns round and collects again. True when it turned.</summary>
+    /// <summary>The character stepped into the entry of a stair it may not take: another colour's
+    /// (a rim gap lets it in at a slant), a closed one, or for the autopilot its own when it was
+    /// not heading for it. It turns round and collects again. True when it turned.</summary>
     public bool TurnBackFromForeignStair(Vorn_StairManager stair)
     {
-        if (CanUseStair(stair) && !(avoidsOtherStairs && !IsWalking(stair))) return false;
+        if (IsWalking(stair)) return false;
+        if (CanUseStair(stair) && stair.statusDoor == StatusDoor.Open && !avoidsOtherStairs) return false;
         var v = velocityDir;
         velocityDir = Unit(new Vector3(-v.X, 0f, -v.Z));
         if (stateMove != StateMove.Escape) stateMove = StateMove.Nomal;
