@@ -125,6 +125,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             0, f, 0, 0,
             0, 0, (far + near) / (near - far), -1,
             0, 0, 2f * far * near / (near - far), 0);
+        ApplyVibrationShake(cam);
+    }
+
+    /// <summary>Pixels the view moves at full vibration strength.</summary>
+    private const float VibrationShakePixels = 7f;
+
+    /// <summary>A device vibration shows as a short shake of the view (the world stays where it is).</summary>
+    private void ApplyVibrationShake(ECamera cam)
+    {
+        long now = Environment.TickCount64;
+        float strength = mygame.sdk.GameHelper.ShakeAt(now);
+        if (strength <= 0f || cam.pixelWidth <= 0 || cam.pixelHeight <= 0) return;
+        float px = strength * VibrationShakePixels;
+        float phase = now * 0.09f;
+        var shift = Matrix4x4.Identity;
+        shift.M41 = 2f * px * MathF.Sin(phase) / cam.pixelWidth;
+        shift.M42 = 2f * px * MathF.Cos(phase * 1.3f) / cam.pixelHeight;
+        _projection *= shift;
     }
 
     private void CollectMeshes(RenderWorld world)
