@@ -9,12 +9,14 @@ namespace Paystair.Game.Content;
 /// prepared scene with the reporting services and the start-up shell, whose splash bar ends loading and starts the game.</summary>
 public static class GameApp
 {
-    public static Scene CreateScene(int? seed, int? level)
+    /// <param name="autoplay">the human's character is played by the bot brain (demos, benchmarks)</param>
+    public static Scene CreateScene(int? seed, int? level, bool autoplay = false)
     {
         if (PlayerPrefs.Store is MemoryPrefsStore) PlayerPrefs.Store = PrefsStores.OpenDefault(DataPaths.Root, GameLog.Error);
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
         var scene = new Scene(seed ?? Environment.TickCount);
-        GameScene.Build(scene);
+        var manager = GameScene.Build(scene);
+        if (autoplay && manager.player is Vorn_PlayerManager human) Autopilot.Attach(human);
         AddServices(scene);
         AnalyticsServices.Create(scene);
         SDKManager.Create(scene);
