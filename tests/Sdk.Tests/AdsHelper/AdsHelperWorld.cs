@@ -59,7 +59,7 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
     {
         Ads.loadFull4ThisTurn(false, level, false, null);
         Ads.loadGift4ThisTurn(level, null);
-        Advance(500, 100);
+        Advance(3000, 250);
     }
 
     /// <summary>Waits for the ad on screen to allow closing (or skipping) and closes it.</summary>
