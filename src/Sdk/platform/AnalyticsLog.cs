@@ -13,6 +13,7 @@ public static class AnalyticsLog
 
     private static readonly object fileLock = new();
     private static readonly UTF8Encoding NoBom = new(false);
+    private static bool writeFailureReported;
 
     public static string PathInDataFolder => Path.Combine(DataPaths.Root, FileName);
 
@@ -32,12 +33,15 @@ public static class AnalyticsLog
             lock (fileLock)
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                LogFileRotation.BeforeFirstWrite(path);
                 File.AppendAllText(path, line + "\n", NoBom);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] analytics: cannot write {path}: {e.Message}");
+            // once per run: a read-only folder must not flood the developer log
+            if (!writeFailureReported) Scene.ErrorLog($"[warn] analytics: cannot write {path}: {e.Message}");
+            writeFailureReported = true;
         }
         AnalyticsCollector.Enqueue(line);
     }

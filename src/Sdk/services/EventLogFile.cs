@@ -5,8 +5,9 @@ using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
 
-/// <summary>The analytics sink of this build: every event becomes one JSON line (time, channel,
-/// name, parameters) appended to "events.log" in the user's data folder.</summary>
+/// <summary>The game's record of every named and attribution event at the moment it is reported,
+/// whatever the services then do with it: one JSON line (time, channel, name, parameters) in
+/// "events.log" in the user's data folder. <see cref="Format"/> also shapes the analytics log's lines.</summary>
 public static class EventLogFile
 {
     public const string FileName = "events.log";
@@ -32,6 +33,7 @@ public static class EventLogFile
         try
         {
             Directory.CreateDirectory(DataPaths.Root);
+            LogFileRotation.BeforeFirstWrite(PathInDataFolder);
             File.AppendAllText(PathInDataFolder, line + "\n", new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
