@@ -656,6 +656,34 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         obstacle.DestroyItem();
     }
 
+    // ---- off the world ------------------------------------------------------------------------
+
+    protected override void LateUpdate()
+    {
+        if (rigidbody != null && rigidbody.fellOutOfWorld) RecoverFromFall();
+    }
+
+    /// <summary>A character that ran off an edge into the void comes back on its board, where it
+    /// left off, rather than being lost for the rest of the level.</summary>
+    public void RecoverFromFall()
+    {
+        if (currStair != null)
+        {
+            currStair.RemovePlayerForList(this);
+            currStair = null;
+        }
+        var at = myBoard != null ? myBoard.transform.position : Vector3.Zero;
+        transform.position = at + new Vector3(0f, 0.5f, 0f);
+        if (rigidbody != null) rigidbody.velocity = Vector3.Zero;
+        if (playerStatus is PlayerStatus.Run or PlayerStatus.OnStair or PlayerStatus.Fallen)
+        {
+            playerStatus = PlayerStatus.Run;
+            ResetStateMoveNomal();
+            ChangeLayerPlayer();
+            SetActiveJoystick(true);
+        }
+    }
+
     // ---- small operations ---------------------------------------------------------------------
 
     /// <summary>True only while the character runs freely on a board under its own control.</summary>

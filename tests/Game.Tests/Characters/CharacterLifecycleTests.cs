@@ -40,4 +40,22 @@ public class CharacterLifecycleTests
         Assert.Equal(Utility.SetLayerPlayer(true), again.gameObject.layer);
         Assert.Equal(CharacterPrefab.TintOf(3), again.figure!.clothesColor);
     }
+
+    [Fact]
+    public void A_character_that_runs_off_into_the_void_comes_back_on_its_board()
+    {
+        using var w = new CharacterWorld();
+        var (from, _, stair) = w.OneStair(ETypeItemObject.Money, ColorStair.Green, false, 10);
+        w.Player.Initialized(0);
+        CharacterWorld.Place(w.Player, from, new Vector3(30f, 0.5f, 0f));
+        w.Player.currStair = stair;
+        stair.AddPlayerForList(w.Player);
+        w.Seconds(4f);
+        Assert.Equal(0f, w.Player.transform.position.X, 1);
+        Assert.True(w.Player.transform.position.Y > -1f);
+        Assert.Null(w.Player.currStair);
+        Assert.Empty(stair.listPlayers);
+        Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Run, w.Player.playerStatus);
+        Assert.False(w.Player.rigidbody!.fellOutOfWorld);
+    }
 }
