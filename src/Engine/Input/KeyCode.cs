@@ -7,5 +7,6 @@ public enum KeyCode
     UpArrow, DownArrow, LeftArrow, RightArrow,
     W, A, S, D,
     Escape, Space, Return,
+    F6,
     Count,
 }

@@ -21,6 +21,7 @@ public static class AdsServices
             var holder = new GameObject(s, "Adapters");
             holder.transform.SetParent(root.transform, false);
             helper = root.AddComponent<AdsHelper>();
+            root.AddComponent<AdsDebugToggle>();
             helper.isFullLoadStart = settings.isFullLoadStart;
             helper.isGiftLoadStart = settings.isGiftLoadStart;
             helper.isFullLoadWhenClose = settings.isFullLoadWhenClose;
