@@ -50,29 +50,23 @@ public sealed partial class AdsHelper
 
     private void onFullStarted(AdShow show)
     {
-        int count = bumpStored(KeyCountFull4Point);
-        countShowAdsFull = count;
+        PlayerPrefs.SetInt(AnalyticCommonParam.KeyCountShowAdsFull, bumpStored(KeyCountFull4Point));
         checkLogVipAds();
         AdjustHelper.LogEvent(AdjustEventName.AdsFull, null);
         AdjustHelper.LogEvent(AdjustEventName.AdsTotal, null);
+        LogEventApi.Instance.LogAds(AdsTypeLog.Interstitial, show.where);
         runLater(WatchSeconds, () => waitCheckCbErr(show));
     }
 
     private void onGiftStarted(AdShow show)
     {
-        int count = bumpStored(KeyCountGift4Point);
-        countShowAdsGift = count;
+        PlayerPrefs.SetInt(AnalyticCommonParam.KeyCountShowAdsGift, bumpStored(KeyCountGift4Point));
         checkLogVipAds();
         AdjustHelper.LogEvent(AdjustEventName.AdsGift, null);
         AdjustHelper.LogEvent(AdjustEventName.AdsTotal, null);
+        LogEventApi.Instance.LogAds(AdsTypeLog.Reward, show.where);
         runLater(WatchSeconds, () => waitCheckCbErr(show));
     }
-
-    /// <summary>Interstitials shown ever (published for the analytics counters).</summary>
-    public static int countShowAdsFull { get; private set; }
-
-    /// <summary>Rewarded ads shown ever.</summary>
-    public static int countShowAdsGift { get; private set; }
 
     // ---- relays --------------------------------------------------------------------------------
 
@@ -258,11 +252,8 @@ public sealed partial class AdsHelper
         int n = countTotalShowAds;
         string name = string.Format(CultureInfo.InvariantCulture, "show_ads_total_{0:000}", n);
         logEvent(name);
-        if (n is 3 or 5 or 10 or 15 || n % 10 == 0) EventLogFile.Append(AttributionChannel, name, null);
+        if (n is 3 or 5 or 10 or 15 || n % 10 == 0) AppsFlyerHelperScript.logEvent(name, null);
     }
-
-    /// <summary>Channel of the install-attribution events.</summary>
-    public const string AttributionChannel = "appsflyer";
 
     /// <summary>Ad-value milestones: 2 points per interstitial, 3 per rewarded ad, logged in steps.</summary>
     private void checkLogVipAds()

@@ -191,6 +191,8 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         }
         runLater(1.1f, () =>
         {
+            // the first ad after start-up may be a splash interstitial: have one ready
+            if (isShowOpenAds(true) >= 1 && PlayerPrefs.GetInt("cf_open_ad_type", 4) != 0) loadFull4ThisTurn(true, 99, false, null);
             loadOpenAd();
             if (isFullLoadStart) loadFull4ThisTurn(false, 99, false, null);
             if (isGiftLoadStart) loadGift4ThisTurn(99, null);
