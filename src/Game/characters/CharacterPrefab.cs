@@ -16,7 +16,7 @@ public static class CharacterPrefab
 {
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
-    public const float LabelHeight = 2.45f;
+    public const float LabelHeight = 2.6f;
 
     private static readonly Color HairColor = Color.FromHex("#5A3A22");
     private static readonly Color Gold = Color.FromHex("#FFD21F");
@@ -106,7 +106,7 @@ public static class CharacterPrefab
 
     private static BarCanvasPlayer StatusBar(Scene scene, Transform parent, Vorn_BaseCharacter character, Transform pivot, out TextLabel3D label)
     {
-        var bar = Child(scene, parent, "BarCanvasPlayer", new Vector3(0f, LabelHeight, -0.5f));
+        var bar = Child(scene, parent, "BarCanvasPlayer", new Vector3(0f, LabelHeight, 0.2f));
         var status = bar.gameObject.AddComponent<BarCanvasPlayer>();
         status.character = pivot;
         status.target = character.ModelRootOrSelf();
@@ -118,7 +118,7 @@ public static class CharacterPrefab
         status.barStatus = plate.gameObject;
         label = Child(scene, bar, "MoneyEarText", new Vector3(0f, 0.25f, 0f)).gameObject.AddComponent<TextLabel3D>();
         label.text = Vorn_BaseCharacter.MoneyText(0);
-        label.size = 0.55f;
+        label.size = 0.42f;
         return status;
     }
 
