@@ -150,11 +150,7 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
     }
 
     /// <summary>A text as it stands inside a JSON string.</summary>
-    private static string text(string? value)
-    {
-        var encoded = JsonEncodedText.Encode(value ?? "").ToString();
-        return encoded;
-    }
+    private static string text(string? value) => JsonEncodedText.Encode(value ?? "").ToString();
 
     internal static void resetForTests()
     {
