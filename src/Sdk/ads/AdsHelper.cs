@@ -135,6 +135,13 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         countFullShowOfDay = currConfig.fullTotalOfday;
         countGiftShowOfDay = currConfig.giftTotalOfday;
         SDKManager.adsLink = this;
+        GameAdsHelperBridge.initAds = initAdsFromBridge;
+    }
+
+    /// <summary>The device's tracking prompt answered: the networks may start (once per run).</summary>
+    private void initAdsFromBridge()
+    {
+        if (Alive(this)) initAds();
     }
 
     protected override void OnDestroy()
@@ -143,6 +150,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         releaseGamePause();
         if (_instance == this) _instance = null;
         if (SDKManager.adsLink == this) SDKManager.adsLink = null;
+        if (GameAdsHelperBridge.initAds == initAdsFromBridge) GameAdsHelperBridge.initAds = null;
     }
 
     protected override void Start()
@@ -292,7 +300,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
 
     public void showConsentDialog() => SDKManager.Instance?.checkShowCMP();
 
-    public void onNotShowCMP() => AdsLog.Info("no consent dialog");
+    public void onNotShowCMP() => GameAdsHelperBridge.onNotShowCMP();
 
     // ---- helpers ------------------------------------------------------------------------------
 

@@ -40,6 +40,7 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
     {
         var settings = new AdsSceneSettings { isFullLoadStart = false, isGiftLoadStart = false, isFullLoadWhenClose = false, isGiftLoadWhenClose = false };
         foreach (var (slot, kind) in slots) settings.adapters.Add(Slot(slot, kind));
+        new Paystair.Engine.GameObject(Scene, "ApiManager").AddComponent<Myapi.ApiManager>();
         Ads = AdsServices.Create(Scene, null, settings);
         Ads.onPauseGameForAd += p => Pauses.Add(p);
         config?.Invoke(Ads.currConfig);

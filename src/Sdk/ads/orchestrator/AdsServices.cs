@@ -1,10 +1,10 @@
-using Myapi;
 using Paystair.Engine;
 
 namespace mygame.sdk;
 
-/// <summary>Builds the ads object of a scene: the callback queue, the backend client when the
-/// scene has none, one adapter per filled slot with its ids, and the orchestrator holding them.</summary>
+/// <summary>Builds the ads object of a scene: the callback queue when the scene has none, one
+/// adapter per filled slot with its ids, the orchestrator holding them, and the F6 developer
+/// screen. The backend client (server time) is the scene's own.</summary>
 public static class AdsServices
 {
     public const string ObjectName = "Ads";
@@ -17,7 +17,6 @@ public static class AdsServices
             var root = new GameObject(s, ObjectName);
             if (parent != null) root.transform.SetParent(parent, false);
             if (s.FindObjectOfType<AdsProcessCB>() == null) root.AddComponent<AdsProcessCB>();
-            if (s.FindObjectOfType<ApiManager>() == null) root.AddComponent<ApiManager>();
             var holder = new GameObject(s, "Adapters");
             holder.transform.SetParent(root.transform, false);
             helper = root.AddComponent<AdsHelper>();
