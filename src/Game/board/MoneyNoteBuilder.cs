@@ -20,6 +20,7 @@ public static class MoneyNoteBuilder
 
     /// <summary>A note model at scale 1 (board notes are shown at 0.55).</summary>
     public static readonly Vector3 NoteSize = new(1.3f, 0.08f, 0.65f);
+    public const float BoardNoteScale = 0.55f;
 
     public static Prefab MoneyInGroundPrefab(BoardPalette palette) => new(MoneyInGround, scene =>
     {
@@ -76,6 +77,8 @@ public static class MoneyNoteBuilder
     private static GameObject NoteRoot(Scene scene, string name)
     {
         var root = new GameObject(scene, name) { tag = Utility.TAG_MONEY };
+        // every note shows at the size of a board note, also the spilled and freshly spawned ones in a stack
+        root.transform.localScale = new Vector3(BoardNoteScale);
         return root;
     }
 
