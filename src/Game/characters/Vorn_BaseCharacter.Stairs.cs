@@ -116,6 +116,8 @@ public partial class Vorn_BaseCharacter
     {
         currStair?.RemovePlayerForList(this);
         currStair = null;
+        // a character that lost the level while it flew back stays down
+        if (playerStatus == PlayerStatus.Lose) return;
         ScheduleStandUp(StandUpAfterLanding);
     }
 

@@ -193,4 +193,22 @@ public class CharacterStairTests
         Assert.False(end.enabled);
         Assert.DoesNotContain(bot, stair.listPlayers);
     }
+
+    [Fact]
+    public void A_character_that_loses_while_it_is_kicked_back_does_not_stand_up_again()
+    {
+        using var w = new CharacterWorld();
+        var (from, _, stair) = w.OneStair(ETypeItemObject.Man, ColorStair.Blue, false, 30);
+        var bot = w.Bot(1, Vector3.Zero);
+        CharacterWorld.Place(bot, from, new Vector3(0f, 0.02f, 10f));
+        w.GiveMoney(bot, 5);
+        bot.TriggerDoorBegin(Volume(stair.DoorStart!, false));
+        bot.TriggerItems(PieceVolume(stair, 0));
+        w.Seconds(0.5f);
+        bot.AnimLoseGame(false);
+        w.Seconds(2.5f);
+        Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Lose, bot.playerStatus);
+        Assert.True(bot.rigidbody!.isKinematic);
+        Assert.DoesNotContain(bot, stair.listPlayers);
+    }
 }
