@@ -22,7 +22,13 @@ public partial class FIRhelper
     {
         name ??= "";
         AnalyticsLimits.Report(name, parameters);
-        if (AnalyticsThread.PostIfOffMain(() => logOnMain(name, parameters))) return;
+        if (AnalyticsThread.IsOffMain)
+        {
+            // the caller may change its map before the main loop gets to it
+            var copy = parameters == null ? null : new Dictionary<string, object>(parameters);
+            AnalyticsThread.PostIfOffMain(() => logOnMain(name, copy));
+            return;
+        }
         logOnMain(name, parameters);
     }
 

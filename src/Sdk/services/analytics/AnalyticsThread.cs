@@ -17,11 +17,14 @@ public static class AnalyticsThread
         mainQueue = scene.MainThread;
     }
 
+    /// <summary>True on a thread other than the main loop's (once the main loop is known).</summary>
+    public static bool IsOffMain => mainQueue != null && mainThreadId != 0 && Environment.CurrentManagedThreadId != mainThreadId;
+
     /// <summary>True when the caller is off the main loop and <paramref name="work"/> was queued for it.</summary>
     public static bool PostIfOffMain(Action work)
     {
         var queue = mainQueue;
-        if (queue == null || mainThreadId == 0 || Environment.CurrentManagedThreadId == mainThreadId) return false;
+        if (queue == null || !IsOffMain) return false;
         queue.Post(work);
         return true;
     }
