@@ -10,6 +10,9 @@ public sealed partial class AdsHelper
     /// <summary>Seconds after a show started at which a missing final state is reported.</summary>
     public const float WatchSeconds = 3f;
 
+    /// <summary>Seconds after a show started at which an ad that never appeared is given up.</summary>
+    public const float DisplayGiveUpSeconds = 8f;
+
     /// <summary>One started show: the caller's callback and what has been delivered to it, so that
     /// each show ends exactly once whatever the adapter reports, and late reports are dropped.</summary>
     private sealed class AdShow(bool isGift, string where, bool isShowLoad, bool isShowOnPlaying, bool ischecknumover, AdCallBack? cb)
@@ -149,8 +152,9 @@ public sealed partial class AdsHelper
     }
 
     /// <summary>The watch time: a show with no final state yet reports
-    /// <see cref="AD_State.AD_SHOW_MISS_CB"/> once; one that never even appeared is given up as a
-    /// show failure, so the caller and the game's pause are not left waiting.</summary>
+    /// <see cref="AD_State.AD_SHOW_MISS_CB"/> once; one that has not even appeared by
+    /// <see cref="DisplayGiveUpSeconds"/> is given up as a show failure, so the caller and the
+    /// game's pause are not left waiting.</summary>
     private void waitCheckCbErr(AdShow show)
     {
         if (show.finished) return;
@@ -162,12 +166,12 @@ public sealed partial class AdsHelper
             if (show.isGift) onGiftShowState(show, AD_State.AD_SHOW_MISS_CB);
             else onFullShowState(show, AD_State.AD_SHOW_MISS_CB);
         }
-        if (!show.displayed) giveUp(show);
+        if (!show.displayed) runLater(DisplayGiveUpSeconds - WatchSeconds, () => giveUp(show));
     }
 
     private void giveUp(AdShow show)
     {
-        if (show.finished) return;
+        if (show.finished || show.displayed) return;
         AdsLog.Info($"{show.adapter?.getname() ?? "an adapter"} never showed its ad; the show ends as failed");
         if (show.isGift) onGiftShowState(show, AD_State.AD_SHOW_FAIL);
         else endFull(show, AD_State.AD_SHOW_FAIL, false);

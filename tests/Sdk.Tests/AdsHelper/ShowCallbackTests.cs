@@ -111,6 +111,10 @@ public class ShowCallbackTests : AdsHelperWorld
         Assert.Empty(states);
         Assert.Equal(0f, Scene.Time.timeScale);
         Advance(200, 100);
+        Assert.Equal([AD_State.AD_SHOW_MISS_CB], states);
+        Advance(4700, 100);
+        Assert.Equal(0f, Scene.Time.timeScale); // an ad may still appear
+        Advance(200, 100);
         Assert.Equal(gift ? [AD_State.AD_SHOW_MISS_CB, AD_State.AD_REWARD_FAIL, AD_State.AD_SHOW_FAIL] : [AD_State.AD_SHOW_MISS_CB, AD_State.AD_SHOW_FAIL], states);
         Assert.Equal([true, false], Pauses);
         Assert.Equal(1f, Scene.Time.timeScale);
@@ -124,6 +128,21 @@ public class ShowCallbackTests : AdsHelperWorld
         Assert.Equal(2, Pauses.Count);
         Advance(5000, 1000); // past the start-up steps: nothing of the show is left waiting
         Assert.Equal(0, Queue.PendingCount);
+    }
+
+    [Fact]
+    public void An_ad_that_appears_late_is_not_given_up()
+    {
+        var silent = StartSilent();
+        var states = Recorder(out var cb);
+        Assert.Equal(0, Ads.showGift(5, "shop", cb));
+        Advance(5000, 500);
+        silent.pendingGift!(AD_State.AD_SHOW);
+        Advance(10_000, 1000);
+        silent.pendingGift(AD_State.AD_REWARD_OK);
+        silent.pendingGift(AD_State.AD_CLOSE);
+        Assert.Equal([AD_State.AD_SHOW_MISS_CB, AD_State.AD_SHOW, AD_State.AD_REWARD_OK, AD_State.AD_CLOSE], states);
+        Assert.Equal([true, false], Pauses);
     }
 
     [Fact]
