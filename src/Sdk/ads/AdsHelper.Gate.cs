@@ -54,6 +54,9 @@ public sealed partial class AdsHelper
         return false;
     }
 
+    /// <summary>Restarts the interstitial gap from now (a screen that stands for an ad).</summary>
+    public void setTimeShowFull() => tFullShow = nowMs();
+
     /// <summary>The gates of <see cref="showFull"/> without their side effects, then a loaded
     /// interstitial on some network.</summary>
     public bool checkFullWillShow(bool isSplash, int level, bool isShowOnPlaying, bool isExcluse, bool ischecknumover)

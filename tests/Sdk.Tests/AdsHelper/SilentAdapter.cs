@@ -9,6 +9,9 @@ public sealed class SilentAdapter : AdsBase
     public AdCallBack? pendingFull, pendingGift;
     public int shows;
 
+    /// <summary>What a loaded ad reports: 1 ready, 2 ready from the high-priority floor.</summary>
+    public int loadedLevel = 1;
+
     public override string getname() => "silent";
     public override void AdsAwake() { }
 
@@ -26,6 +29,8 @@ public sealed class SilentAdapter : AdsBase
     public override void tryloadGift() { }
     public override void clearCurrFull() => isFullLoaded = false;
     public override void clearCurrGift() => isGiftLoaded = false;
+    public override int getFullLoaded() => isFullLoaded ? loadedLevel : 0;
+    public override int getGiftLoaded() => isGiftLoaded ? loadedLevel : 0;
     public override void tryLoadBanner() { }
     public override void loadBanner(AdCallBack? cb) => cb?.Invoke(AD_State.AD_LOAD_FAIL);
     public override bool showBanner(int pos, int width, AdCallBack? cb, float dxCenter, bool highP) => false;

@@ -132,3 +132,56 @@ public class WaterfallTests : AdsHelperWorld
         Assert.Equal(level.ToString(CultureInfo.InvariantCulture), Ads.level4ApplovinFull.ToString(CultureInfo.InvariantCulture));
     }
 }
+
+/// <summary>A high-priority fill of the AdMob bridge slot goes ahead of the whole waterfall.</summary>
+public class HighPriorityTests : AdsHelperWorld
+{
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_high_priority_fill_shows_before_the_circle(int loadedLevel, bool bridgeShows)
+    {
+        SilentAdapter bridge = null!;
+        new Paystair.Engine.GameObject(Scene, "ApiManager").AddComponent<Myapi.ApiManager>();
+        Scene.Build(s =>
+        {
+            var root = new Paystair.Engine.GameObject(s, "Ads");
+            bridge = root.AddComponent<SilentAdapter>();
+            bridge.loadedLevel = loadedLevel;
+            var max = root.AddComponent<AdsMax>();
+            max.adsType = 6;
+            max.android_full_id = "max-inter-1";
+            max.android_gift_id = "max-reward-1";
+            Ads = root.AddComponent<AdsHelper>();
+            Ads.adsAdmobMy = bridge;
+            Ads.adsApplovinMax = max;
+            Ads.isFullLoadStart = Ads.isGiftLoadStart = false;
+            return root;
+        });
+        Ads.currConfig.fullDeltatime = 0;
+        Ads.currConfig.giftDeltatime = 0;
+        Ads.currConfig.parSerStepFull("cir:6#re:0");
+        Ads.currConfig.parSerStepGift("cir:6#re:0");
+        Advance(300);
+        LoadBoth();
+        Assert.True(Ads.showFull(false, 5, false, false, "next_level", false, false, null));
+        Settle();
+        Assert.Equal(bridgeShows, bridge.shows > 0);
+        Assert.Equal(bridgeShows, Events().Contains("show_ads_full_0_high"));
+        Assert.Equal(!bridgeShows, SandboxAdNetworks.CurrentScreen != null);
+    }
+
+    [Fact]
+    public void Restarting_the_gap_holds_the_next_interstitial_back()
+    {
+        StartMax(c => c.fullDeltatime = 30_000);
+        Ads.checkSpecialCon(true);
+        LoadBoth();
+        Ads.setTimeShowFull();
+        Advance(29_000, 1000);
+        Assert.False(Ads.showFull(false, 5, false, false, "next_level", false, false, null));
+        Advance(1000, 500);
+        Assert.True(Ads.showFull(false, 5, false, false, "next_level", false, false, null));
+        CloseScreen();
+    }
+}
