@@ -104,7 +104,6 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
     public bool isinitCall { get; private set; }
 
     private bool isPassive;
-    private bool remoteHandlerRegistered;
 
     protected override void Awake()
     {
@@ -119,11 +118,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         countTotalShowAds = PlayerPrefs.GetInt(KeyCountToShow, 0);
         regions = new AdsRegionConfigs();
         regions.onCurrentSelected = onRecordSelected;
-        if (!remoteHandlerRegistered)
-        {
-            remoteHandlerRegistered = true;
-            ObjectAdsCf.registerRemoteHandler(regions, id => listAds.GetValueOrDefault(id));
-        }
+        ObjectAdsCf.registerRemoteHandler(regions, id => listAds.GetValueOrDefault(id));
         setIsAdsShowing(false);
         isShowFulled = false;
         resetBannerFlags();
@@ -161,6 +156,8 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         idxGiftLoad = stepGiftLoad = countGiftLoad = idxGiftShowCircle = 0;
         resetBannerWaterfall();
 
+        // a remote configuration that arrives later picks the record of the country known by now
+        regions.countryCode = GameHelper.countryCode;
         var c = currConfig;
         countFullShowOfDay = PlayerPrefs.GetInt(KeyCountShowFull, c.fullTotalOfday);
         countGiftShowOfDay = PlayerPrefs.GetInt(KeyCountShowGift, c.giftTotalOfday);
