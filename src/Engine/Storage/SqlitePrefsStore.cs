@@ -7,7 +7,7 @@ namespace Paystair.Engine.Storage;
 /// memory at open, so reads never touch the disk; every write is committed (and synced) before
 /// the call returns. A key holds one value of one type: read with another type it reads as
 /// absent, and writing it with another type replaces the old value.</summary>
-public sealed class SqlitePrefsStore : IPrefsStore
+public sealed class SqlitePrefsStore : PrefsStoreBase
 {
     /// <summary>Marks the file as ours in the SQLite header ("PSTR").</summary>
     internal const int ApplicationId = 0x50535452;
@@ -92,29 +92,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    public bool TryGetInt(string key, out int value)
-    {
-        if (TryGet(key, PrefsKind.Int, out var e)) { value = e.Int; return true; }
-        value = 0; return false;
-    }
-
-    public bool TryGetFloat(string key, out float value)
-    {
-        if (TryGet(key, PrefsKind.Float, out var e)) { value = e.Float; return true; }
-        value = 0f; return false;
-    }
-
-    public bool TryGetString(string key, out string value)
-    {
-        if (TryGet(key, PrefsKind.String, out var e)) { value = e.Text!; return true; }
-        value = ""; return false;
-    }
-
-    public void SetInt(string key, int value) => Write(key, PrefsEntry.OfInt(value));
-    public void SetFloat(string key, float value) => Write(key, PrefsEntry.OfFloat(value));
-    public void SetString(string key, string value) => Write(key, PrefsEntry.OfString(value ?? ""));
-
-    public bool HasKey(string key)
+    public override bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -124,7 +102,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -136,7 +114,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
         lock (_gate)
         {
@@ -148,7 +126,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         lock (_gate)
         {
@@ -161,7 +139,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    private bool TryGet(string key, PrefsKind kind, out PrefsEntry entry)
+    private protected override bool TryGet(string key, PrefsKind kind, out PrefsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -171,7 +149,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    private void Write(string key, PrefsEntry entry)
+    private protected override void Write(string key, PrefsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
