@@ -5,24 +5,8 @@ namespace mygame.sdk;
 
 /// <summary>The game's own rating popup: the same five stars; rating closes it, logs the star count
 /// and opens the store review for more than three stars.</summary>
-public sealed class RatePopupCtl : Component
+public sealed class RatePopupCtl : RatePopupBase
 {
-    public UIButton?[] btnStars = new UIButton?[5];
-    public UIImage?[] imgStarsOn = new UIImage?[5];
-    public UIButton? btnRate;
-    public UIButton? btnClose;
-
-    private RateStars? _stars;
-
-    public RateStars stars => _stars ??= new RateStars(btnStars, imgStarsOn);
-
-    protected override void Awake()
-    {
-        stars.Wire(onclickStar);
-        btnRate?.onClick.AddListener(onClickRate);
-        btnClose?.onClick.AddListener(onClickClose);
-    }
-
     protected override void OnEnable() => stars.Light(0);
 
     public void show()
@@ -32,15 +16,11 @@ public sealed class RatePopupCtl : Component
         gameObject.SetActive(true);
     }
 
-    public void onclickStar(int count) => stars.Light(count);
-
-    public void onClickRate()
+    public override void onClickRate()
     {
         int count = stars.Count;
         gameObject.SetActive(false);
         FIRhelper.logEvent(string.Format(System.Globalization.CultureInfo.InvariantCulture, "user_rate_{0}", count));
         if (count > 3) GameHelper.rate();
     }
-
-    public void onClickClose() => gameObject.SetActive(false);
 }

@@ -74,23 +74,15 @@ public static class ShellPopupPrefabs
         return root;
     }
 
-    public static GameObject BuildRate(Scene scene)
-    {
-        var root = BuildRateLayout(scene, "PopupRate", out var stars, out var lit, out var rate, out var close);
-        var ctr = root.AddComponent<PopupRateCtl>();
-        ctr.btnStars = stars;
-        ctr.imgStarsOn = lit;
-        ctr.btnRate = rate;
-        ctr.btnClose = close;
-        root.SetActive(false);
-        return root;
-    }
+    public static GameObject BuildRate(Scene scene) => BuildRatePopup<PopupRateCtl>(scene, "PopupRate");
 
     /// <summary>The game's own rating popup, with the same layout.</summary>
-    public static GameObject BuildGameRate(Scene scene)
+    public static GameObject BuildGameRate(Scene scene) => BuildRatePopup<RatePopupCtl>(scene, "RatePopup");
+
+    private static GameObject BuildRatePopup<T>(Scene scene, string name) where T : RatePopupBase, new()
     {
-        var root = BuildRateLayout(scene, "RatePopup", out var stars, out var lit, out var rate, out var close);
-        var ctr = root.AddComponent<RatePopupCtl>();
+        var root = BuildRateLayout(scene, name, out var stars, out var lit, out var rate, out var close);
+        var ctr = root.AddComponent<T>();
         ctr.btnStars = stars;
         ctr.imgStarsOn = lit;
         ctr.btnRate = rate;
