@@ -1,3 +1,4 @@
+using mygame.sdk.platform;
 using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.Mathematics;
@@ -44,10 +45,10 @@ public sealed class AdsDebugScreen : Component
         var canvas = gameObject.AddComponent<UICanvas>();
         canvas.sortOrder = SortOrder;
         var root = Node("AdsDebug", transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image(root, new Color(0.93f, 0.95f, 0.98f), "Panel").roundness = 0f;
-        Text(Node("Title", root.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -30), new(-60, 80)), "Ad networks (sandbox)", 56, new Color(0.1f, 0.12f, 0.18f));
+        SandboxUi.Image(root, new Color(0.93f, 0.95f, 0.98f), "Panel").roundness = 0f;
+        SandboxUi.Text(Node("Title", root.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -30), new(-60, 80)), "Ad networks (sandbox)", 56, new Color(0.1f, 0.12f, 0.18f));
         for (int i = 0; i < adapters.Count; i++) _rows.Add(BuildRow(root.transform, adapters[i], i));
-        _logText = Text(Node("Log", root.transform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 30), new(-60, 260)), "", 34, new Color(0.25f, 0.28f, 0.35f));
+        _logText = SandboxUi.Text(Node("Log", root.transform, new(0, 0), new(1, 0), new(0.5f, 0), new(0, 30), new(-60, 260)), "", 34, new Color(0.25f, 0.28f, 0.35f));
         _logText.alignment = TextAnchor.LowerLeft;
     }
 
@@ -55,10 +56,10 @@ public sealed class AdsDebugScreen : Component
     {
         var row = new Row { adapter = adapter };
         var node = Node("Row" + index, parent, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -140 - index * RowHeight), new(-60, RowHeight - 20));
-        Image(node, Color.White, "Rounded").roundness = 0.1f;
-        var name = Text(Node("Name", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -10), new(-40, 60)), $"{adapter.getname()}  (id {adapter.adsType})", 42, new Color(0.1f, 0.12f, 0.18f));
+        SandboxUi.Image(node, Color.White, "Rounded").roundness = 0.1f;
+        var name = SandboxUi.Text(Node("Name", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -10), new(-40, 60)), $"{adapter.getname()}  (id {adapter.adsType})", 42, new Color(0.1f, 0.12f, 0.18f));
         name.alignment = TextAnchor.MiddleLeft;
-        row.state = Text(Node("State", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -70), new(-40, 50)), "", 34, new Color(0.3f, 0.34f, 0.42f));
+        row.state = SandboxUi.Text(Node("State", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -70), new(-40, 50)), "", 34, new Color(0.3f, 0.34f, 0.42f));
         row.state.alignment = TextAnchor.MiddleLeft;
 
         string[] labels = ["Load I", "Show I", "Load R", "Show R", "Banner", "Hide B"];
@@ -74,8 +75,8 @@ public sealed class AdsDebugScreen : Component
         for (int i = 0; i < labels.Length; i++)
         {
             var b = Node(labels[i], node.transform, new(0, 0), new(0, 0), new(0, 0), new(20 + i * 168, 16), new(156, 80));
-            Image(b, new Color(0.2f, 0.45f, 0.9f), "Rounded");
-            Text(Node("Text", b.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), labels[i], 32, Color.White);
+            SandboxUi.Image(b, new Color(0.2f, 0.45f, 0.9f), "Rounded");
+            SandboxUi.Text(Node("Text", b.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), labels[i], 32, Color.White);
             var button = b.gameObject.AddComponent<UIButton>();
             var action = actions[i];
             button.onClick.AddListener(action);
@@ -111,33 +112,6 @@ public sealed class AdsDebugScreen : Component
 
     private static string Last(string result) => result == AD_State.AD_LOAD_FAIL.ToString() ? "failed" : "idle";
 
-    private UIRect Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(scene, name);
-        go.transform.SetParent(parent, false);
-        var r = go.AddComponent<UIRect>();
-        r.anchorMin = anchorMin;
-        r.anchorMax = anchorMax;
-        r.pivot = pivot;
-        r.anchoredPosition = position;
-        r.sizeDelta = size;
-        return r;
-    }
-
-    private static UIImage Image(UIRect node, Color color, string sprite)
-    {
-        var image = node.gameObject.AddComponent<UIImage>();
-        image.color = color;
-        image.sprite = sprite;
-        return image;
-    }
-
-    private static UIText Text(UIRect node, string text, float size, Color color)
-    {
-        var t = node.gameObject.AddComponent<UIText>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        return t;
-    }
+    private UIRect Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        SandboxUi.Node(scene, name, parent, anchorMin, anchorMax, pivot, position, size);
 }

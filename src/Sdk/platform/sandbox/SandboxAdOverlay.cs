@@ -76,44 +76,44 @@ public sealed class SandboxAdOverlay : Component
     private void BuildFullScreen()
     {
         var root = Node("AdScreen", transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        Image(root, Backdrop, "Panel").roundness = 0f; // covers the game and takes every press the ad does not use
+        SandboxUi.Image(root, Backdrop, "Panel").roundness = 0f; // covers the game and takes every press the ad does not use
         _full = root.gameObject;
 
         var badge = Node("AdBadge", root.transform, new(0, 1), new(0, 1), new(0, 1), new(40, -40), new(120, 72));
-        Image(badge, BadgeYellow, "Rounded");
-        Text(Node("Label", badge.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), SandboxAdScreen.Label, 48, Ink);
+        SandboxUi.Image(badge, BadgeYellow, "Rounded");
+        SandboxUi.Text(Node("Label", badge.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), SandboxAdScreen.Label, 48, Ink);
 
-        _network = Text(Node("Network", root.transform, new(0, 1), new(0, 1), new(0, 1), new(190, -40), new(600, 72)), "", 44, Muted);
+        _network = SandboxUi.Text(Node("Network", root.transform, new(0, 1), new(0, 1), new(0, 1), new(190, -40), new(600, 72)), "", 44, Muted);
         _network.alignment = TextAnchor.MiddleLeft;
 
         var creative = Node("Creative", root.transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 60), new(900, 1100));
-        Image(creative, Creative, "Rounded").roundness = 0.06f;
-        _title = Text(Node("Title", creative.transform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -120), new(820, 120)), "", 72, Color.White);
-        Text(Node("Sandbox", creative.transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 80), new(820, 200)),
+        SandboxUi.Image(creative, Creative, "Rounded").roundness = 0.06f;
+        _title = SandboxUi.Text(Node("Title", creative.transform, new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(0, -120), new(820, 120)), "", 72, Color.White);
+        SandboxUi.Text(Node("Sandbox", creative.transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 80), new(820, 200)),
             "Sandbox advertisement\nThis is not part of the game", 46, Muted).wrap = true;
         var learn = Node("LearnMore", creative.transform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 120), new(520, 130));
-        Image(learn, BadgeYellow, "Rounded");
-        Text(Node("Text", learn.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "Learn more", 52, Ink);
+        SandboxUi.Image(learn, BadgeYellow, "Rounded");
+        SandboxUi.Text(Node("Text", learn.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "Learn more", 52, Ink);
         _learnMore = learn.gameObject.AddComponent<UIButton>();
         _learnMore.onClick.AddListener(() => _shown?.Click());
 
-        _countdown = Text(Node("Countdown", root.transform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 210), new(900, 80)), "", 48, Color.White);
+        _countdown = SandboxUi.Text(Node("Countdown", root.transform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 210), new(900, 80)), "", 48, Color.White);
         var bar = Node("ProgressBack", root.transform, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 150), new(900, 24));
-        Image(bar, new Color(1, 1, 1, 0.2f), "Rounded");
+        SandboxUi.Image(bar, new Color(1, 1, 1, 0.2f), "Rounded");
         var fill = Node("Progress", bar.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        _progress = Image(fill, BadgeYellow, "Rounded");
+        _progress = SandboxUi.Image(fill, BadgeYellow, "Rounded");
         _progress.type = ImageType.Filled;
         _progress.fillMethod = ImageFillMethod.Horizontal;
 
         var close = Node("Close", root.transform, new(1, 1), new(1, 1), new(1, 1), new(-40, -40), new(110, 110));
-        Image(close, new Color(1, 1, 1, 0.9f), "Circle");
-        Text(Node("X", close.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "X", 56, Ink);
+        SandboxUi.Image(close, new Color(1, 1, 1, 0.9f), "Circle");
+        SandboxUi.Text(Node("X", close.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "X", 56, Ink);
         _close = close.gameObject.AddComponent<UIButton>();
         _close.onClick.AddListener(() => _shown?.Close());
 
         var skip = Node("Skip", root.transform, new(1, 1), new(1, 1), new(1, 1), new(-40, -40), new(220, 100));
-        Image(skip, new Color(1, 1, 1, 0.9f), "Rounded");
-        Text(Node("Text", skip.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "Skip", 48, Ink);
+        SandboxUi.Image(skip, new Color(1, 1, 1, 0.9f), "Rounded");
+        SandboxUi.Text(Node("Text", skip.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "Skip", 48, Ink);
         _skip = skip.gameObject.AddComponent<UIButton>();
         _skip.onClick.AddListener(() => _shown?.Skip());
 
@@ -125,14 +125,14 @@ public sealed class SandboxAdOverlay : Component
         var node = new BannerNode();
         node.rect = Node("Banner" + index, transform, new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 160));
         node.root = node.rect.gameObject;
-        Image(node.rect, new Color(0.97f, 0.97f, 0.99f), "Panel").roundness = 0f;
+        SandboxUi.Image(node.rect, new Color(0.97f, 0.97f, 0.99f), "Panel").roundness = 0f;
         var badge = Node("AdBadge", node.rect.transform, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(24, 0), new(90, 56));
-        Image(badge, BadgeYellow, "Rounded");
-        Text(Node("Label", badge.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), SandboxAdScreen.Label, 38, Ink);
-        node.network = Text(Node("Network", node.rect.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(40, 0), new(-300, 0)), "", 40, Ink);
+        SandboxUi.Image(badge, BadgeYellow, "Rounded");
+        SandboxUi.Text(Node("Label", badge.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), SandboxAdScreen.Label, 38, Ink);
+        node.network = SandboxUi.Text(Node("Network", node.rect.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(40, 0), new(-300, 0)), "", 40, Ink);
         var toggle = Node("Collapse", node.rect.transform, new(1, 1), new(1, 1), new(1, 1), new(-16, -16), new(96, 72));
-        Image(toggle, new Color(0.85f, 0.87f, 0.92f), "Rounded");
-        node.toggleText = Text(Node("Text", toggle.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "v", 44, Ink);
+        SandboxUi.Image(toggle, new Color(0.85f, 0.87f, 0.92f), "Rounded");
+        node.toggleText = SandboxUi.Text(Node("Text", toggle.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "v", 44, Ink);
         node.toggle = toggle.gameObject.AddComponent<UIButton>();
         node.toggle.onClick.AddListener(() =>
         {
@@ -230,33 +230,6 @@ public sealed class SandboxAdOverlay : Component
         if (go.activeSelf != active) go.SetActive(active);
     }
 
-    private UIRect Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(scene, name);
-        go.transform.SetParent(parent, false);
-        var r = go.AddComponent<UIRect>();
-        r.anchorMin = anchorMin;
-        r.anchorMax = anchorMax;
-        r.pivot = pivot;
-        r.anchoredPosition = position;
-        r.sizeDelta = size;
-        return r;
-    }
-
-    private static UIImage Image(UIRect node, Color color, string sprite)
-    {
-        var image = node.gameObject.AddComponent<UIImage>();
-        image.color = color;
-        image.sprite = sprite;
-        return image;
-    }
-
-    private static UIText Text(UIRect node, string text, float size, Color color)
-    {
-        var t = node.gameObject.AddComponent<UIText>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        return t;
-    }
+    private UIRect Node(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        SandboxUi.Node(scene, name, parent, anchorMin, anchorMax, pivot, position, size);
 }
