@@ -4,7 +4,7 @@ namespace mygame.sdk;
 /// system: the adapter keeps its floor lists and remembers banner, collapsible-banner and native
 /// requests, but every load answers <see cref="AD_State.AD_LOAD_FAIL"/> and every show returns
 /// false. It is the only adapter that accepts collapsible-banner and native requests.</summary>
-public sealed class AdsAdmob : AdsBase
+public sealed class AdsAdmob : AdsNoNetworkBase
 {
     public List<string> listFloorBanner = new();
     public List<string> listFloorBannerCollapse = new();
@@ -15,11 +15,9 @@ public sealed class AdsAdmob : AdsBase
 
     public override string getname() => "admob";
 
-    public override void AdsAwake() { }
-
     public override void InitAds()
     {
-        findQueue();
+        base.InitAds();
         readFloors();
     }
 
@@ -40,15 +38,6 @@ public sealed class AdsAdmob : AdsBase
         if (string.IsNullOrEmpty(floors)) return;
         list.AddRange(floors.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
-
-    private void fail(AdCallBack? cb)
-    {
-        if (cb == null) return;
-        if (queue != null) queue.Enqueue(() => cb(AD_State.AD_LOAD_FAIL));
-        else cb(AD_State.AD_LOAD_FAIL);
-    }
-
-    public override void tryLoadBanner() => fail(cbBanner);
 
     public override void loadBanner(AdCallBack? cb)
     {
@@ -101,13 +90,4 @@ public sealed class AdsAdmob : AdsBase
         fail(cb);
         return false;
     }
-
-    public override void clearCurrFull() { }
-    public override void tryLoadFull() => fail(cbFullLoad);
-    public override void loadFull(AdCallBack? cb) => fail(cb);
-    public override bool showFull(AdCallBack? cb) => false;
-    public override void clearCurrGift() { }
-    public override void tryloadGift() => fail(cbGiftLoad);
-    public override void loadGift(AdCallBack? cb) => fail(cb);
-    public override bool showGift(AdCallBack? cb) => false;
 }

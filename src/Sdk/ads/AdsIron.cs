@@ -3,38 +3,7 @@ namespace mygame.sdk;
 /// <summary>IronSource (network id 3). No IronSource network exists in this system: the adapter
 /// is never enabled, every load answers <see cref="AD_State.AD_LOAD_FAIL"/> and every show
 /// returns false.</summary>
-public sealed class AdsIron : AdsBase
+public sealed class AdsIron : AdsNoNetworkBase
 {
     public override string getname() => "iron";
-
-    public override void AdsAwake() { }
-
-    public override void InitAds() => findQueue();
-
-    private void fail(AdCallBack? cb)
-    {
-        if (cb == null) return;
-        if (queue != null) queue.Enqueue(() => cb(AD_State.AD_LOAD_FAIL));
-        else cb(AD_State.AD_LOAD_FAIL);
-    }
-
-    public override void tryLoadBanner() => fail(cbBanner);
-    public override void loadBanner(AdCallBack? cb) => fail(cb);
-
-    public override bool showBanner(int pos, int width, AdCallBack? cb, float dxCenter, bool highP)
-    {
-        fail(cb);
-        return false;
-    }
-
-    public override void hideBanner() { }
-    public override void destroyBanner() { }
-    public override void clearCurrFull() { }
-    public override void tryLoadFull() => fail(cbFullLoad);
-    public override void loadFull(AdCallBack? cb) => fail(cb);
-    public override bool showFull(AdCallBack? cb) => false;
-    public override void clearCurrGift() { }
-    public override void tryloadGift() => fail(cbGiftLoad);
-    public override void loadGift(AdCallBack? cb) => fail(cb);
-    public override bool showGift(AdCallBack? cb) => false;
 }
