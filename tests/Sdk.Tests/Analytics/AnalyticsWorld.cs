@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using mygame.sdk;
 using Paystair.Engine;
@@ -51,17 +50,8 @@ public sealed class AnalyticsWorld : IDisposable
     }
 
     /// <summary>Ticks (with a short real sleep, so the network can answer) until the condition holds.</summary>
-    public bool PumpUntil(Func<bool> condition, double maxSeconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < maxSeconds)
-        {
-            if (condition()) return true;
-            Tick();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool PumpUntil(Func<bool> condition, double maxSeconds = 10) =>
+        ScenePump.Until(() => Tick(), condition, maxSeconds);
 
     /// <summary>A new launch: a fresh scene and fresh run state, the store and the data folder kept.</summary>
     public void Restart()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Storage;
@@ -42,17 +41,8 @@ public sealed class ConfigTestWorld : IDisposable
     public void Tick() => Scene.Tick(1f / 60f);
 
     /// <summary>Ticks (with a short real sleep, so fetches can answer) until the condition holds.</summary>
-    public bool PumpUntil(Func<bool> condition, double maxSeconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < maxSeconds)
-        {
-            if (condition()) return true;
-            Tick();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool PumpUntil(Func<bool> condition, double maxSeconds = 10) =>
+        ScenePump.Until(Tick, condition, maxSeconds);
 
     /// <summary>Starts the helper and waits for this run's fetch to finish.</summary>
     public FIRhelper StartAndWaitForFetch()

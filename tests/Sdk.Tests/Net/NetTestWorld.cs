@@ -33,17 +33,8 @@ public sealed class NetTestWorld : IDisposable
     public void Tick() => Scene.Tick(1f / 60f);
 
     /// <summary>Ticks until the condition holds; false after the wall-clock limit.</summary>
-    public bool PumpUntil(Func<bool> condition, double maxSeconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < maxSeconds)
-        {
-            if (condition()) return true;
-            Tick();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool PumpUntil(Func<bool> condition, double maxSeconds = 10) =>
+        ScenePump.Until(Tick, condition, maxSeconds);
 
     /// <summary>Ticks for a while so that a second (wrong) answer would have time to arrive.</summary>
     public void PumpFor(double seconds)
