@@ -59,6 +59,7 @@ public static class GameScene
             BackdropBuilder.Build(game, BackdropConfig.Current);
             var controls = PlayerControlPrefab.Build(s, game.transform);
             if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
+            ScreensPrefab.Build(s, game.transform, controls);
             game.AddComponent<GameBootstrap>();
             SceneDecorators.Run(RootName, game);
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.UI;
+
+namespace Paystair.Game;
+
+/// <summary>The in-game screen's labels and panels over the joystick, the money counter and the
+/// menu title.</summary>
+public static class HudLayout
+{
+    public const int MoneySortOrder = 20;
+    public const int MenuSortOrder = 15;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>Adds the race labels, the bonus panels, the ad countdown and the done buttons to
+    /// the in-game screen built with the joystick.</summary>
+    public static void AddTo(Vorn_UIInGameController screen)
+    {
+        var t = screen.transform;
+        var levelPill = ScreenParts.Pill(t, "Level", Top, Top, new Vector2(0, -40), new Vector2(340, 96));
+        screen.textLevel = ScreenParts.Label(levelPill.transform, "TxtLevel", "LEVEL 1", ScreenParts.Centre, Vector2.Zero, new Vector2(340, 96), 54, ScreenLook.OnColour);
+        screen.levelBadge = levelPill.gameObject;
+        levelPill.gameObject.SetActive(false);
+
+        screen.textBonusMoney = ScreenParts.Label(t, "TxtBonusMoney", Vorn_UIInGameController.TimeBonusText(12f), Top, new Vector2(0, -200), new Vector2(1000, 120), 88, ScreenLook.Gold);
+        screen.textBonusMoney.gameObject.SetActive(false);
+
+        screen.iconAdsShowIngame = AdCountdown(t);
+        screen.iconAdsShowIngame.gameObject.SetActive(false);
+
+        for (int i = 0; i < screen.buttonDoneEndGame.Length; i++)
+        {
+            var done = ShellUi.Button(t, "ButtonDone" + i, "DONE", new Vector2(0, -720), new Vector2(460, 150), ScreenLook.Accent, ScreenLook.OnColour);
+            ScreenParts.LabelOf(done)!.outlineWidth = 4;
+            done.gameObject.SetActive(false);
+            screen.buttonDoneEndGame[i] = done;
+        }
+
+        screen.panelPopupNotif = BonusNotice(t);
+        screen.panelBonusMoney = BonusOffer(t);
+    }
+
+    private static IconAdsShowIngame AdCountdown(Transform parent)
+    {
+        var r = UIRect.Create(parent.gameObject.scene, "IconAdsShowIngame", parent, Top, new Vector2(0, -340), new Vector2(160, 160));
+        var icon = r.gameObject.AddComponent<IconAdsShowIngame>();
+        ScreenParts.Image(r.transform, "Back", "Circle", Vector2.Zero, new Vector2(160, 160), ScreenLook.Pill);
+        var fill = ScreenParts.Image(r.transform, "Fill", "Ring", Vector2.Zero, new Vector2(150, 150), ScreenLook.Gold);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = ImageFillMethod.Radial360;
+        icon.fillAmountAds = fill;
+        icon.textAds = ScreenParts.Label(r.transform, "TxtAds", "5", ScreenParts.Centre, Vector2.Zero, new Vector2(150, 150), 70, ScreenLook.OnColour);
+        ScreenParts.Label(r.transform, "TxtCaption", "AD BREAK", ScreenParts.Centre, new Vector2(0, -120), new Vector2(360, 60), 40, ScreenLook.OnColour);
+        return icon;
+    }
+
+    private static Vorn_UIPopupNotif BonusNotice(Transform parent)
+    {
+        var root = Root(parent, "PanelPopupNotif");
+        var panel = ScreenParts.Popup(root.transform, "BONUS BOARD!", new Vector2(880, 700), out _);
+        ShellUi.Text(panel.transform, "TxtMsg", "Grab as much money as you can before the time runs out!", new Vector2(0, 20), new Vector2(760, 240), 52, ScreenLook.Body);
+        var notice = root.AddComponent<Vorn_UIPopupNotif>();
+        notice.okButton = ShellUi.Button(panel.transform, "OkButton", "OK", new Vector2(0, -230), new Vector2(420, 140), ScreenLook.Accent, ScreenLook.OnColour);
+        root.SetActive(false);
+        return notice;
+    }
+
+    private static Vorn_UIBonusTime BonusOffer(Transform parent)
+    {
+        var root = Root(parent, "PanelBonusMoney");
+        var panel = ScreenParts.Popup(root.transform, "MORE TIME?", new Vector2(880, 820), out _);
+        ShellUi.Text(panel.transform, "TxtMsg", "Watch an ad for another round of bonus time.", new Vector2(0, 110), new Vector2(760, 200), 52, ScreenLook.Body);
+        var offer = root.AddComponent<Vorn_UIBonusTime>();
+        offer.buttonGetMoney = ShellUi.Button(panel.transform, "ButtonGetMoney", "WATCH AD", new Vector2(0, -100), new Vector2(560, 150), ScreenLook.Purple, ScreenLook.OnColour);
+        offer.buttonClose = ShellUi.Button(panel.transform, "ButtonClose", "NO, THANKS", new Vector2(0, -285), new Vector2(460, 120), ShellLook.Secondary, ScreenLook.Title);
+        root.SetActive(false);
+        return offer;
+    }
+
+    /// <summary>The money counter at the top right: a coin and the balance.</summary>
+    public static Vorn_UIMoneyController MoneyCounter(Scene scene, Transform parent)
+    {
+        var canvas = ScreenParts.Canvas(scene, parent, "Canvas Money", MoneySortOrder);
+        var counter = canvas.gameObject.AddComponent<Vorn_UIMoneyController>();
+        var pill = ScreenParts.Pill(canvas.transform, "Money", Vector2.One, Vector2.One, new Vector2(-30, -40), new Vector2(380, 110));
+        ScreenParts.Coin(pill.transform, new Vector2(-130, 0), 84);
+        var text = ScreenParts.Label(pill.transform, "TxtMoney", "0", ScreenParts.Centre, new Vector2(45, 0), new Vector2(250, 100), 64, ScreenLook.OnColour);
+        text.alignment = TextAnchor.MiddleLeft;
+        counter.moneyText = text;
+        return counter;
+    }
+
+    /// <summary>The menu before the first tap: the level title and how to start.</summary>
+    public static Vorn_UIMenuController Menu(Scene scene, Transform parent)
+    {
+        var canvas = ScreenParts.Canvas(scene, parent, "Canvas Menu", MenuSortOrder);
+        var menu = canvas.gameObject.AddComponent<Vorn_UIMenuController>();
+        menu.textLevel = ScreenParts.Label(canvas.transform, "TextLevel", "LEVEL 1", Top, new Vector2(0, -300), new Vector2(1000, 180), 130, ScreenLook.OnColour);
+        ScreenParts.Label(canvas.transform, "TxtHint", "Hold and drag to run", new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(1000, 90), 58, ScreenLook.OnColour);
+        return menu;
+    }
+
+    private static GameObject Root(Transform parent, string name)
+    {
+        var r = UIRect.Create(parent.gameObject.scene, name, parent, ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
+        r.Stretch();
+        return r.gameObject;
+    }
+}

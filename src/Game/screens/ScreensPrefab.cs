@@ -1,0 +1,35 @@
+using Paystair.Engine;
+
+namespace Paystair.Game;
+
+/// <summary>Builds the screen manager and its screens around the in-game screen that carries the
+/// joystick: menu, money counter, win and lose screens and the loading curtain.</summary>
+public static class ScreensPrefab
+{
+    public const string ManagerName = "UIManager";
+
+    public static Vorn_UIManager Build(Scene scene, Transform parent, Vorn_UIInGameController ingame)
+    {
+        HudLayout.AddTo(ingame);
+        var menu = HudLayout.Menu(scene, parent);
+        var money = HudLayout.MoneyCounter(scene, parent);
+        var win = ResultLayouts.Win(scene, parent);
+        var lose = ResultLayouts.Lose(scene, parent);
+        var loading = ResultLayouts.Loading(scene, parent);
+
+        var go = new GameObject(scene, ManagerName);
+        go.transform.SetParent(parent, false);
+        var manager = go.AddComponent<Vorn_UIManager>();
+        manager.menuUI = menu;
+        manager.ingameUI = ingame;
+        manager.winUI = win;
+        manager.loseUI = lose;
+        manager.moneyUI = money;
+        manager.loadingTransition = loading;
+        manager.listScreen[(int)UIScreen.MENU] = menu;
+        manager.listScreen[(int)UIScreen.INGAME] = ingame;
+        manager.listScreen[(int)UIScreen.WIN] = win;
+        manager.listScreen[(int)UIScreen.LOSE] = lose;
+        return manager;
+    }
+}

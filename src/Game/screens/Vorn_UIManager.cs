@@ -1,0 +1,176 @@
+using System.Collections;
+using Paystair.Engine;
+using Paystair.Engine.Time;
+using Paystair.Engine.UI;
+
+namespace Paystair.Game;
+
+/// <summary>The screen manager: the menu, the in-game screen, the result screens, the money
+/// counter and the loading curtain between levels, plus one delayed-call slot.</summary>
+public sealed class Vorn_UIManager : Vorn_BaseUI, IGameScreens
+{
+    /// <summary>The lose screen opens this long after the loss.</summary>
+    public const float LoseScreenDelay = 2f;
+
+    /// <summary>The win screen pays this much per tower step reached.</summary>
+    public const int RewardPerStep = 30;
+
+    private const string ShowLoseCall = "ShowUILose";
+
+    private static Vorn_UIManager? _instance;
+
+    /// <summary>The screen manager of the active scene.</summary>
+    public static Vorn_UIManager? Instance
+    {
+        get
+        {
+            var active = Scene.Active;
+            if (active == null) return null;
+            if (Alive(_instance) && _instance!.scene == active) return _instance;
+            _instance = active.FindObjectOfType<Vorn_UIManager>(true);
+            return _instance;
+        }
+    }
+
+    public Vorn_BaseUI?[] listScreen = new Vorn_BaseUI?[5];
+    public Vorn_UIMenuController? menuUI;
+    public Vorn_UIInGameController? ingameUI;
+    public Vorn_UIWinController? winUI;
+    public Vorn_UILoseController? loseUI;
+    public Vorn_UIMoneyController? moneyUI;
+    public Vorn_LoadingTrasition? loadingTransition;
+
+    /// <summary>Panels of the end show; hidden at each level start when present.</summary>
+    public GameObject? spinOption, chooseDestiny, spinDestiny;
+
+    public UICanvas? canvas;
+    public UIRect? PosAudio;
+
+    /// <summary>The pending delayed call, or null.</summary>
+    public Routine? Cor_Delay;
+
+    /// <summary>Ads and the connection check, as the result screens and the in-game screen use them.</summary>
+    public IScreenServices services = ScreenServices.Default;
+
+    protected override void Awake()
+    {
+        if (Alive(_instance) && _instance != this && _instance!.scene == scene)
+        {
+            Destroy(this);
+            return;
+        }
+        _instance = this;
+        base.Awake();
+        // the screens start hidden: wire their buttons now
+        for (int i = 0; i < listScreen.Length; i++) listScreen[i]?.EnsureInit();
+        moneyUI?.EnsureInit();
+        moneyUI?.Subscribe();
+    }
+
+    // ---- opening screens ------------------------------------------------------------------
+
+    /// <summary>Each level start.</summary>
+    public void Initialized() => ShowUIMenuGame();
+
+    public void ShowUIMenuGame()
+    {
+        CancelInvoke(ShowLoseCall);
+        winUI?.HidePopup();
+        loseUI?.HidePopup();
+        moneyUI?.UpdateTextMoney();
+        moneyUI?.OnShow();
+        menuUI?.OnShow();
+        if (menuUI != null) menuUI.Initialized();
+        else ShowUIIngame();
+        spinOption?.SetActive(false);
+    }
+
+    public void ShowUIIngame()
+    {
+        if (ingameUI == null) return;
+        ingameUI.OnShow();
+        ingameUI.Initialized();
+    }
+
+    /// <summary>The lose screen opens after <see cref="LoseScreenDelay"/> on a timer of its own, so
+    /// a ride's use of the delayed-call slot cannot lose it.</summary>
+    public void ShowUILoseGame()
+    {
+        CancelInvoke(ShowLoseCall);
+        Invoke(ShowLoseCall, OpenLoseScreen, LoseScreenDelay);
+    }
+
+    private void OpenLoseScreen()
+    {
+        moneyUI?.OnShow();
+        ingameUI?.OnHide();
+        if (loseUI == null) return;
+        loseUI.OnShow();
+        loseUI.Initialized();
+    }
+
+    public void ShowUICompletedGame()
+    {
+        moneyUI?.OnShow();
+        ingameUI?.OnHide();
+        if (winUI == null) return;
+        winUI.OnShow();
+        winUI.moneyReward = BaseReward();
+        winUI.Initialized();
+    }
+
+    /// <summary>30 per step the player reached on the finish tower; 0 without a tower.</summary>
+    public static int BaseReward()
+    {
+        var tower = Vorn_Manager.InstanceOrNull?.finishPlatform?.GetComponentInChildren<IFinishTower>(true);
+        return Math.Max(0, tower?.poinEnd ?? 0) * RewardPerStep;
+    }
+
+    // ---- the delayed-call slot ------------------------------------------------------------
+
+    /// <summary>Cancels the pending call, if any, and runs <paramref name="callback"/> after
+    /// <paramref name="time"/> seconds of game time.</summary>
+    public void Delay(float time, Action? callback)
+    {
+        if (Cor_Delay != null) StopCoroutine(Cor_Delay);
+        Cor_Delay = StartCoroutine(DelayRoutine(time, callback));
+    }
+
+    private IEnumerator DelayRoutine(float time, Action? callback)
+    {
+        yield return new WaitForSeconds(time);
+        Cor_Delay = null;
+        callback?.Invoke();
+    }
+
+    public Vorn_BaseUI? GetUI(UIScreen screen) => listScreen[(int)screen];
+
+    public void ShowUI(UIScreen screen, bool hideAllScreen)
+    {
+        if (hideAllScreen)
+            for (int i = 0; i < listScreen.Length; i++) listScreen[i]?.gameObject.SetActive(false);
+        GetUI(screen)?.OnShow();
+    }
+
+    // ---- level changes --------------------------------------------------------------------
+
+    /// <summary>Behind the loading curtain: clears the level and builds the current one (the next
+    /// after a win, the same after a loss). False while a level change is already running.</summary>
+    public bool ChangeLevel()
+    {
+        if (loadingTransition == null)
+        {
+            RebuildLevel();
+            return true;
+        }
+        return loadingTransition.Transition(RebuildLevel);
+    }
+
+    private static void RebuildLevel()
+    {
+        var manager = Vorn_Manager.InstanceOrNull;
+        if (manager == null) return;
+        manager.ClearMap();
+        manager.StartGame();
+    }
+}
