@@ -59,6 +59,10 @@ public static class StairBuilder
         {
             var rail = Child(scene, ramp.transform, side < 0 ? "Rail Left" : "Rail Right", new Vector3(side * (w / 2f + 0.08f), 0.35f, 0f));
             renderers.Add(Box(rail, new Vector3(0.16f, 0.4f, slant), Shade(tint, 0.8f)));
+            // solid for everyone: whoever walks on the ramp, up or back down, cannot step off its side
+            Solid(rail, new Vector3(0.16f, 1.2f, slant), new Vector3(0f, 0.4f, 0f));
+            rail.tag = Utility.TAG_BLOCK_WALL;
+            rail.layer = Layer(Utility.LAYER_BLOCK_WALL);
         }
 
         // invisible side blockers that keep the stair's own users on it
@@ -90,7 +94,9 @@ public static class StairBuilder
         Box(shaft, new Vector3(0.45f, 0.9f, 0.45f), tint);
         stair.arrowHint = arrow;
 
-        var barrier = Child(scene, root.transform, "Block Stair", new Vector3(0f, 0.7f, DoorInset + 0.4f));
+        // just below the exit door: once used, the stair is closed to anyone walking back down from the board above
+        float barrierZ = length - DoorInset - 0.5f;
+        var barrier = Child(scene, root.transform, "Block Stair", new Vector3(0f, rise * barrierZ / length + 0.7f, barrierZ));
         Box(barrier, new Vector3(w + 0.3f, 1.4f, 0.3f), BarrierColor);
         Solid(barrier, new Vector3(w + 0.3f, 1.4f, 0.3f), Vector3.Zero);
         stair.blockStair = barrier;

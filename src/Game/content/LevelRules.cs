@@ -1,7 +1,8 @@
 namespace Paystair.Game.Content;
 
 /// <summary>The rules a level must keep so that a race on it can be run to its end: every board
-/// can be reached from the start board, only the last board is a dead end or a bonus board, every
+/// can be reached from the start board, only the last board is a dead end or a bonus board, the
+/// last board is no wider than the finish platform it opens onto, every
 /// stair can be climbed by a character that can stand on its board, every board has a note for
 /// each character it expects, and the notes a board hands each character pay that character's
 /// stair within <see cref="MaxPayRounds"/> rounds of re-created money. A broken rule is refused
@@ -27,6 +28,9 @@ public static class LevelRules
             bool last = i == boards.Count - 1;
             if (b.IsBonus && !last)
                 throw Error(level, $"boards[{i}].bonus", "only the last board can be the bonus board");
+            if (last && MathF.Abs(b.Position.X - level.FinishPosition.X) + b.HalfWidth > FinishPlatformPrefab.Width / 2f + 0.01f)
+                throw Error(level, $"boards[{i}].size",
+                    $"the last board opens onto the {FinishPlatformPrefab.Width:0}-wide finish platform; a board reaching past its sides lets characters run off beside it");
             if (b.Stairs.Count == 0 && !last)
                 throw Error(level, $"boards[{i}].stairs", $"board \"{b.Id}\" has no stair, so characters arriving there can go no further; only the last board may end the climb");
         }

@@ -49,6 +49,8 @@ public class LevelRulesTests
         { Edit(n => n["boards"]!.AsArray().Insert(2, Board("island", 40, "[]"))), "boards[2].id", "\"island\" cannot be reached from the start board" },
         // a bonus board in the middle of the climb
         { Edit(n => n["boards"]![1]!["bonus"] = true), "boards[1].bonus", "only the last board" },
+        // the last board is wider than the finish platform it opens onto
+        { Edit(n => n["boards"]![2]!["size"] = new JsonArray(20, 22)), "boards[2].size", "16-wide finish platform" },
         // a side board reached by the player's stair with no colour, leading nowhere
         { Edit(n => { n["boards"]!.AsArray().Insert(2, Board("nook", 40)); Stairs(n, 0).Add(Stair("NoColor", 7, "nook")); }), "boards[2].stairs", "can go no further" },
         // two notes for three characters

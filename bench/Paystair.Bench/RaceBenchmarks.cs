@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+using Paystair.Game;
+using Paystair.Game.Content;
+
+namespace Paystair.Bench;
+
+/// <summary>A whole race of level 5 without a window: the human played by the autopilot against
+/// the bots at a fixed 1/60 s frame, from the first tap to the win or the loss. Reports game
+/// seconds simulated per wall second, the mean and p99 frame time, the managed bytes allocated
+/// per frame once the race has settled (its first 10 s are set-up and warm-up), the peak memory,
+/// and, when frames allocate, the types allocated most (sampled by the runtime).</summary>
+public sealed class RaceBenchmarks : IQuickBenchmark
+{
+    public const int Level = 5;
+    public const float FrameSeconds = 1f / 60f;
+    public const float MaxRaceSeconds = 600f;
+    public const float SettleSeconds = 10f;
+
+    public string Name => "race";
+
+    public QuickResult Run(int iterations)
+    {
+        // one warm-up race lets the jit settle; the measured race uses another seed
+        Race(seed: 1, measure: false);
+        return Race(seed: 2, measure: true);
+    }
+
+    private static QuickResult Race(int seed, bool measure)
+    {
+        PlayerPrefs.Store = new MemoryPrefsStore();
+        DataManager.TypeLevel = 0;
+        GameRes.SetLevel(Level_type.Normal, Level);
+        using var scene = new Scene(seed);
+        var manager = GameScene.Build(scene);
+        scene.Tick(FrameSeconds);
+        scene.Tick(FrameSeconds);
+        var player = (Vorn_PlayerManager)manager.player!;
+        Autopilot.Attach(player);
+
+        int maxFrames = (int)(MaxRaceSeconds / FrameSeconds);
+        var frameMs = new List<double>(maxFrames);
+        long steadyBytes = 0;
+        int steadyFrames = 0, allocatingFrames = 0;
+        long worstFrameBytes = 0;
+        double physicsMs = 0;
+        using var sampler = measure ? new AllocationSampler() : null;
+        float raceStart = -1f;
+        var wall = Stopwatch.StartNew();
+        for (int f = 0; f < maxFrames; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            scene.Tick(FrameSeconds);
+            long ticks = Stopwatch.GetTimestamp() - start;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
+            physicsMs += scene.PhysicsMillisecondsLastFrame;
+            var state = manager.vorn_GameState;
+            if (raceStart < 0 && state == Vorn_GameState.Playing) raceStart = scene.Time.time;
+            bool settled = raceStart >= 0 && scene.Time.time - raceStart >= SettleSeconds;
+            if (settled && state == Vorn_GameState.Playing)
+            {
+                if (sampler != null) sampler.Enabled = true;
+                steadyBytes += bytes;
+                steadyFrames++;
+                if (bytes > 0) allocatingFrames++;
+                worstFrameBytes = Math.Max(worstFrameBytes, bytes);
+            }
+            else if (sampler != null) sampler.Enabled = false;
+            if (state is Vorn_GameState.Win or Vorn_GameState.Lose or Vorn_GameState.SuperFinish) break;
+            if (player.myBoard is { isBoardEndBonusMoney: true }) break;
+        }
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        var result = new QuickResult();
+        if (!measure) return result;
+
+        var sorted = frameMs.ToArray();
+        Array.Sort(sorted);
+        double mean = sorted.Average();
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        float gameSeconds = frameMs.Count * FrameSeconds;
+        result.Add("race outcome (1 won, 0 lost, -1 no end)", manager.vorn_GameState switch
+            {
+                Vorn_GameState.Win or Vorn_GameState.SuperFinish => 1,
+                Vorn_GameState.Lose => 0,
+                _ => player.myBoard is { isBoardEndBonusMoney: true } ? 1 : -1,
+            }, "")
+            .Add("race length", gameSeconds, "game s")
+            .Add("game seconds per wall second", gameSeconds / wallSeconds, "x")
+            .Add("frame time mean", mean, "ms")
+            .Add("frame time p99", p99, "ms")
+            .Add("physics per frame mean", physicsMs / Math.Max(1, frameMs.Count), "ms")
+            .Add("steady frames", steadyFrames, "frames")
+            .Add("allocated per steady frame", steadyBytes / (double)Math.Max(1, steadyFrames), "B")
+            .Add("steady frames that allocate", allocatingFrames, "frames")
+            .Add("most allocated in one frame", worstFrameBytes, "B")
+            .Add("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB")
+            .Add("managed heap after the race", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MiB");
+        if (sampler != null)
+            foreach (var (type, sampledBytes) in sampler.Top(8))
+                result.Add("allocated: " + type, sampledBytes / (double)Math.Max(1, steadyFrames), "B/frame (sampled)");
+        return result;
+    }
+
+    /// <summary>The runtime's allocation samples (one about every 100 KB, with the type being
+    /// allocated), summed per type while enabled.</summary>
+    private sealed class AllocationSampler : EventListener
+    {
+        private readonly Dictionary<string, long> _bytes = new();
+        private readonly object _gate = new();
+        public volatile bool Enabled;
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1); // GC keyword: AllocationTick
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (!Enabled || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+            string type = "?";
+            long amount = 0;
+            for (int i = 0; i < e.Payload.Count; i++)
+            {
+                var name = e.PayloadNames![i];
+                if (name == "TypeName") type = e.Payload[i] as string ?? "?";
+                else if (name == "AllocationAmount64") amount = Convert.ToInt64(e.Payload[i], System.Globalization.CultureInfo.InvariantCulture);
+                else if (name == "AllocationAmount" && amount == 0) amount = Convert.ToInt64(e.Payload[i], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            lock (_gate) _bytes[type] = _bytes.GetValueOrDefault(type) + amount;
+        }
+
+        public List<(string type, long bytes)> Top(int n)
+        {
+            lock (_gate)
+            {
+                var list = _bytes.Select(p => (p.Key, p.Value)).ToList();
+                list.Sort((a, b) => b.Item2.CompareTo(a.Item2));
+                return list.Take(n).ToList();
+            }
+        }
+    }
+}

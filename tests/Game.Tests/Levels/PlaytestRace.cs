@@ -1,0 +1,73 @@
+using System.Numerics;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+using Paystair.Game.Content;
+
+namespace Paystair.Game.Tests.Levels;
+
+/// <summary>How one autopilot race ended.</summary>
+internal sealed record PlaytestResult(string Level, int Seed, bool Ended, bool Won, float Seconds, int MoneyCollected, int Falls, string Detail);
+
+/// <summary>One headless race: the prepared game scene on a level, the human played by the
+/// autopilot against the bots, run until the level is won or lost or the time is up. It watches
+/// for characters that fall below the level and adds up the notes the human picks up.</summary>
+internal static class PlaytestRace
+{
+    public const float FrameSeconds = 1f / 60f;
+    // a character this far below the lowest board has left the world
+    private const float FallDepth = 8f;
+
+    public static PlaytestResult Run(string folder, int number, int seed, float maxSeconds)
+    {
+        PlayerPrefs.Store = new MemoryPrefsStore();
+        DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
+        GameRes.SetLevel(Level_type.Normal, number);
+        string name = $"{folder}/Level {number}";
+        using var scene = new Scene(seed);
+        var manager = GameScene.Build(scene);
+        var host = new HeadlessHost(scene, FrameSeconds);
+        host.RunFrames(2);
+        if (manager.levelManager == null) return new PlaytestResult(name, seed, false, false, 0, 0, 0, "the level was not built");
+        var player = (Vorn_PlayerManager)manager.player!;
+        Autopilot.Attach(player);
+
+        float lowest = float.MaxValue;
+        foreach (var b in manager.levelManager.listBoardManager) lowest = MathF.Min(lowest, ((Component)b).transform.position.Y);
+        var fallen = new HashSet<object>();
+        int money = 0, last = player.currentMoneyEarn;
+        float start = -1f;
+        int frames = (int)(maxSeconds / FrameSeconds);
+        for (int f = 0; f < frames; f++)
+        {
+            scene.Tick(FrameSeconds);
+            var state = manager.vorn_GameState;
+            if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
+            if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
+            last = player.currentMoneyEarn;
+            CountFalls(player, lowest, fallen);
+            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, lowest, fallen);
+
+            float t = start < 0 ? 0 : scene.Time.time - start;
+            if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish)
+                return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "finish");
+            if (state == Vorn_GameState.Lose)
+                return new PlaytestResult(name, seed, true, false, t, money, fallen.Count, "a bot was first");
+            // the human on the bonus board first: the bots have lost, the bonus time runs on
+            if (player.myBoard is { isBoardEndBonusMoney: true })
+                return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "bonus board");
+        }
+        return new PlaytestResult(name, seed, false, false, maxSeconds, money, fallen.Count,
+            $"no end after {maxSeconds:0} s; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}");
+    }
+
+    /// <summary>Where and how the characters that fell were last seen, for the report.</summary>
+    public static readonly List<string> FallNotes = new();
+
+    private static void CountFalls(Component character, float lowest, HashSet<object> fallen)
+    {
+        if (character.transform.position.Y >= lowest - FallDepth || !fallen.Add(character)) return;
+        var c = (Vorn_BaseCharacter)character;
+        FallNotes.Add($"{c.name} at {c.transform.position} t={c.scene.Time.time:0.0}: board {c.myBoard?.boardLevel}, {c.playerStatus}/{c.stateMove}, stair {c.currStair?.name}, layer {c.gameObject.layer}");
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text;
+using Xunit.Abstractions;
+
+namespace Paystair.Game.Tests.Levels;
+
+/// <summary>Every shipped level raced headless by the autopilot against the bots, for a few seeds:
+/// each race must end (the finish, the bonus board, or a bot first) within a bounded game time and
+/// nobody may fall off the world. The table of outcomes goes to the test output and to
+/// playtests/playtest-report.md in the test output folder.</summary>
+public class PlaytestTests(ITestOutputHelper output)
+{
+    public const float MaxRaceSeconds = 480f;
+    public static readonly int[] Seeds = [1, 2];
+
+    [Fact]
+    public void Every_shipped_level_is_raced_to_an_end_by_the_autopilot_without_falls()
+    {
+        var results = new List<PlaytestResult>();
+        foreach (var (folder, number) in ShippedLevelsTests.All())
+            foreach (int seed in Seeds)
+                results.Add(PlaytestRace.Run(folder, number, seed, MaxRaceSeconds));
+
+        string table = Table(results);
+        output.WriteLine(table);
+        foreach (var note in PlaytestRace.FallNotes) output.WriteLine("fell: " + note);
+        var dir = Path.Combine(AppContext.BaseDirectory, "playtests");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "playtest-report.md"), table);
+        PlaytestRace.FallNotes.Clear();
+
+        Assert.All(results, r => Assert.True(r.Ended, $"{r.Level} seed {r.Seed}: {r.Detail}"));
+        Assert.All(results, r => Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world"));
+        // the first levels can be won, the long ones are a race the bots can win
+        Assert.Contains(results, r => r.Won && r.Level.EndsWith("/Level 1", StringComparison.Ordinal));
+        Assert.Contains(results, r => !r.Won && r.Level == "LevelHP/Level 10");
+    }
+
+    private static string Table(List<PlaytestResult> results)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Autopilot against the bots, seeds {string.Join(", ", Seeds)}, at most {MaxRaceSeconds:0} s of game time per race");
+        text.AppendLine();
+        text.AppendLine("| level | races | human wins | win rate | mean race (s) | mean time to finish, won (s) | money collected (mean) | falls |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|");
+        foreach (var group in results.GroupBy(r => r.Level))
+        {
+            var runs = group.ToList();
+            var won = runs.Where(r => r.Won).ToList();
+            string finish = won.Count > 0 ? won.Average(r => r.Seconds).ToString("0", CultureInfo.InvariantCulture) : "-";
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"| {group.Key} | {runs.Count} | {won.Count} | {won.Count * 100 / runs.Count}% | {runs.Average(r => r.Seconds):0} | {finish} | {runs.Average(r => r.MoneyCollected):0} | {runs.Sum(r => r.Falls)} |");
+        }
+        int total = results.Count, wins = results.Count(r => r.Won);
+        text.AppendLine(CultureInfo.InvariantCulture, $"| all | {total} | {wins} | {wins * 100 / total}% | {results.Average(r => r.Seconds):0} | | {results.Average(r => r.MoneyCollected):0} | {results.Sum(r => r.Falls)} |");
+        return text.ToString();
+    }
+}
