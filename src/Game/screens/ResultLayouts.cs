@@ -99,7 +99,7 @@ public static class ResultLayouts
         var p = panel.transform;
         var failed = ScreenParts.Label(p, "TxtFailed", "FAILED", ScreenParts.Centre, new Vector2(0, 150), new Vector2(800, 150), 120, ScreenLook.Lost);
         failed.wrap = false;
-        ShellUi.Text(p, "TxtMsg", "Someone got there first. Try again!", new Vector2(0, -20), new Vector2(760, 140), 50, ScreenLook.Body);
+        ShellUi.Text(p, "TxtMsg", "A rival got there first!", new Vector2(0, -20), new Vector2(760, 140), 50, ScreenLook.Body);
         var retry = ShellUi.Button(p, "RetryButton", "RETRY", new Vector2(0, -250), new Vector2(540, 160), ScreenLook.Accent, ScreenLook.OnColour);
         ScreenParts.LabelOf(retry)!.outlineWidth = 4;
         lose.retryButton = retry;

@@ -30,6 +30,7 @@ public static class ScreensPrefab
         manager.listScreen[(int)UIScreen.INGAME] = ingame;
         manager.listScreen[(int)UIScreen.WIN] = win;
         manager.listScreen[(int)UIScreen.LOSE] = lose;
+        go.AddComponent<ResultAutoPress>().manager = manager;
         return manager;
     }
 }
