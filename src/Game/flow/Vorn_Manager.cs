@@ -29,6 +29,9 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
     /// <summary>The finish platform placed for the current level.</summary>
     public GameObject? finishPlatform { get; private set; }
 
+    /// <summary>The points tower's controller on the current finish platform.</summary>
+    public Vorn_TweenFinish? vorn_TweenFinish => finishPlatform?.GetComponentInChildren<Vorn_TweenFinish>(true);
+
     public ILevelCharacter? player;
     public ILevelCharacter? botTemplate;
     public IGameScreens? uiManager;
