@@ -12,9 +12,17 @@ public sealed class IconAdsShowIngame : Component
     public UIImage? fillAmountAds;
     public UIText? textAds;
 
+    private int _shown = int.MinValue;
+
+    /// <summary>The label in whole seconds (as the "0" format rounds), the ring as the part left.</summary>
     public void UpdateAds(float time)
     {
-        if (textAds != null) textAds.text = time.ToString("0", CultureInfo.InvariantCulture);
+        int whole = (int)MathF.Round(time, MidpointRounding.AwayFromZero);
+        if (textAds != null && whole != _shown)
+        {
+            _shown = whole; // the text changes once a second, not every frame
+            textAds.text = whole.ToString(CultureInfo.InvariantCulture);
+        }
         if (fillAmountAds != null) fillAmountAds.fillAmount = time / CountdownSeconds;
     }
 }

@@ -34,7 +34,7 @@ public static class ResultLayouts
         done.wrap = false;
 
         ScreenParts.Coin(p, new Vector2(-150, 270), 110);
-        win.moneyCurrentText = ShellUi.Text(p, "MoneyCurrentText", "300", new Vector2(60, 270), new Vector2(360, 130), 110, ScreenLook.Title);
+        win.moneyCurrentText = ShellUi.Text(p, "MoneyCurrentText", "300", new Vector2(100, 270), new Vector2(360, 130), 110, ScreenLook.Title);
         win.moneyCurrentText.wrap = false;
         win.moneyCurrentText.alignment = TextAnchor.MiddleLeft;
 

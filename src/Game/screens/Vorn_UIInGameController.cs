@@ -196,6 +196,7 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
     public void SetPlayTimeBonus(bool isPlay)
     {
         isPlayBonusMoney = isPlay;
+        _bonusShown = -1;
         textBonusMoney?.gameObject.SetActive(isPlay);
     }
 
@@ -219,10 +220,21 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
             return;
         }
         currTimePlayBonusMoney -= deltaTime;
-        if (textBonusMoney != null) textBonusMoney.text = TimeBonusText(currTimePlayBonusMoney);
+        // the text changes once a second, not every frame
+        int shown = TimeBonusSeconds(currTimePlayBonusMoney);
+        if (textBonusMoney != null && shown != _bonusShown)
+        {
+            _bonusShown = shown;
+            textBonusMoney.text = TimeBonusPrefix + shown.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
-    /// <summary>The label shows at most 10 seconds, in whole seconds.</summary>
+    private int _bonusShown = -1;
+
+    /// <summary>The whole seconds the label shows: at most 10, rounded as the "0" format rounds.</summary>
+    public static int TimeBonusSeconds(float secondsLeft)
+        => secondsLeft > 10f ? 10 : (int)MathF.Round(secondsLeft, MidpointRounding.AwayFromZero);
+
     public static string TimeBonusText(float secondsLeft)
-        => TimeBonusPrefix + (secondsLeft <= 10f ? secondsLeft.ToString("0", CultureInfo.InvariantCulture) : "10");
+        => TimeBonusPrefix + TimeBonusSeconds(secondsLeft).ToString(CultureInfo.InvariantCulture);
 }

@@ -79,6 +79,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         x3MoneyButton?.gameObject.SetActive(true);
         SetNextLevelFace(false);
         StopArrow = false;
+        _shownX = -1;
     }
 
     protected override void Update() => Step(Time.deltaTime);
@@ -103,9 +104,16 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         if (currentPoint <= -MultiplierZones.TurnAngle) isRight = true;
         if (arrow != null) arrow.localRotation = Mathx.Euler(new Vector3(0f, 0f, currentPoint));
         if (arrowTip != null) arrowTip.anchoredPosition = new Vector2(currentPoint / 50f * barHalfWidth, arrowTip.anchoredPosition.Y);
+        // the texts change with the multiplier, not every frame
+        if (xPoin == _shownX && moneyReward == _shownReward) return;
+        _shownX = xPoin;
+        _shownReward = moneyReward;
         if (moneyBonusText != null) moneyBonusText.text = "$ " + Plain(xPoin * moneyReward);
         if (poinBonusText != null) poinBonusText.text = "x" + xPoin.ToString(CultureInfo.InvariantCulture);
     }
+
+    private int _shownX = -1;
+    private int _shownReward = -1;
 
     private void SetNextLevelFace(bool opaque)
     {
