@@ -26,12 +26,12 @@ public class LevelBuilderTests : FlowFixture
         var manager = level.GetComponent<Vorn_LevelManager>()!;
         Assert.Equal(2, manager.listBoardManager.Count);
         Assert.True(manager.listBoardManager[0].isBoardStart);
-        Assert.Equal(new Vector3(0, 3, 41), manager.posSpawnFinishPlatform!.position);
-        Assert.Equal(new Vector3(0, 3, 31), manager.boardObjects[1].transform.position);
+        Assert.Equal(new Vector3(0, 3, 43), manager.posSpawnFinishPlatform!.position);
+        Assert.Equal(new Vector3(0, 3, 33), manager.boardObjects[1].transform.position);
 
         var start = (Vorn_BoardManager)manager.listBoardManager[0];
         Assert.Equal(5, start.levelsPointerPlayers!.childCount);
-        Assert.Equal(30, start.levelsPointerMoneys!.childCount);
+        Assert.Equal(56, start.levelsPointerMoneys!.childCount);
         var stairs = start.transform.Find("Stairs Builder Holder")!;
         Assert.Equal(5, stairs.childCount);
 
@@ -40,7 +40,7 @@ public class LevelBuilderTests : FlowFixture
         Assert.Equal(ColorStair.Green, green.colorStair);
         Assert.Same(manager.listBoardManager[1], green.boardNext);
         Assert.Equal(4, green.pointSpawnItem!.childCount);
-        Assert.Equal(new Vector3(0, 0, 11), green.transform.position);
+        Assert.Equal(new Vector3(0, 0, 13), green.transform.position);
         Assert.NotNull(green.transform.Find("PathPosition"));
         Assert.Equal(5, ((Vorn_BoardManager)manager.listBoardManager[1]).countPlayerRcv);
     }
@@ -52,11 +52,11 @@ public class LevelBuilderTests : FlowFixture
         var start = LevelBuilder.BoardLayoutOf(data, data.Boards[0]);
         var last = LevelBuilder.BoardLayoutOf(data, data.Boards[1]);
 
-        Assert.Equal(new[] { -6f, -3f, 0f, 3f, 6f }, start.FarOpenings.Select(o => o.X));
+        Assert.Equal(new[] { -7f, -3.5f, 0f, 3.5f, 7f }, start.FarOpenings.Select(o => o.X));
         Assert.Empty(start.NearOpenings);
-        Assert.Equal(new[] { -6f, -3f, 0f, 3f, 6f }, last.NearOpenings.Select(o => o.X));
+        Assert.Equal(new[] { -7f, -3.5f, 0f, 3.5f, 7f }, last.NearOpenings.Select(o => o.X));
         Assert.Equal(new Vector2(0, 16), Assert.Single(last.FarOpenings));
-        Assert.Equal(new Vector3(-6, 0, -8), start.StartSpots[0]);
+        Assert.Equal(new Vector3(-6, 0, -10), start.StartSpots[0]);
     }
 
     [Fact]
