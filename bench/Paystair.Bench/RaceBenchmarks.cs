@@ -36,6 +36,7 @@ public sealed class RaceBenchmarks : IQuickBenchmark
         GameRes.SetLevel(Level_type.Normal, Level);
         using var scene = new Scene(seed);
         var manager = GameScene.Build(scene);
+        GameScene.PreloadNotes(scene);
         scene.Tick(FrameSeconds);
         scene.Tick(FrameSeconds);
         var player = (Vorn_PlayerManager)manager.player!;

@@ -75,6 +75,15 @@ public sealed class SpawnPool : Component
 
     public bool HasPrefab(string prefabName) => _prefabs.ContainsKey(prefabName);
 
+    /// <summary>Builds and parks instances until <paramref name="count"/> wait unspawned, so a
+    /// busy moment later spawns without building.</summary>
+    public void Preload(string prefabName, int count)
+    {
+        if (!_prefabs.TryGetValue(prefabName, out var entry))
+            throw new InvalidOperationException($"pool '{poolName}' has no prefab named '{prefabName}'");
+        while (entry.Despawned.Count < count) Park(Build(entry, Vector3.Zero, Quaternion.Identity, transform));
+    }
+
     /// <summary>Parked instances of a prefab, ready to spawn.</summary>
     public int DespawnedCount(string prefabName) => _prefabs.TryGetValue(prefabName, out var e) ? e.Despawned.Count : 0;
 

@@ -18,6 +18,15 @@ public sealed class PointerEventData
     public UICanvas? canvas { get; internal set; }
     public bool dragging { get; internal set; }
 
+    /// <summary>Moves a reused event to a new press position (hosts that send an event every step).</summary>
+    public PointerEventData Place(Vector2 at)
+    {
+        position = at;
+        pressPosition = at;
+        delta = Vector2.Zero;
+        return this;
+    }
+
     /// <summary>For tests and hosts building events by hand.</summary>
     public static PointerEventData At(Vector2 position, int pointerId = 0)
         => new() { position = position, pressPosition = position, pointerId = pointerId };

@@ -18,6 +18,10 @@ public sealed class Autopilot : Component
 
     private Vorn_BoardManager? _board;
     private bool _interrupted;
+    // one event each for press, drag and release, reused every step
+    private readonly PointerEventData _press = PointerEventData.At(Vector2.Zero);
+    private readonly PointerEventData _drag = PointerEventData.At(Vector2.Zero);
+    private readonly PointerEventData _release = PointerEventData.At(Vector2.Zero);
 
     /// <summary>Puts the autopilot on the human's character (once).</summary>
     public static Autopilot Attach(Vorn_PlayerManager player)
@@ -96,17 +100,17 @@ public sealed class Autopilot : Component
         var background = joystick.background;
         var canvas = background?.canvas;
         if (background == null || canvas == null) return;
-        if (!joystick.isPressed) joystick.OnPointerDown(PointerEventData.At(canvas.CanvasToScreen(background.CanvasRect().center)));
+        if (!joystick.isPressed) joystick.OnPointerDown(_press.Place(canvas.CanvasToScreen(background.CanvasRect().center)));
         var centre = background.CanvasRect().center;
         var radius = background.sizeDelta * 0.5f;
         var to = centre + new Vector2(heading.X, heading.Z) * radius * StickReach;
-        joystick.OnDrag(PointerEventData.At(canvas.CanvasToScreen(to)));
+        joystick.OnDrag(_drag.Place(canvas.CanvasToScreen(to)));
     }
 
     private void Release()
     {
         var joystick = player?.joystick;
         if (joystick == null || !joystick.isPressed) return;
-        joystick.OnPointerUp(PointerEventData.At(Vector2.Zero));
+        joystick.OnPointerUp(_release.Place(Vector2.Zero));
     }
 }

@@ -267,7 +267,15 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     }
 
     /// <summary>The label reads "$" + the count + "k".</summary>
-    public static string MoneyText(int money) => "$" + money.ToString(CultureInfo.InvariantCulture) + "k";
+    public static string MoneyText(int money)
+    {
+        // labels change on every pickup: keep the texts of the usual counts instead of making new ones
+        if (money >= 0 && money < MoneyTexts.Length)
+            return MoneyTexts[money] ??= "$" + money.ToString(CultureInfo.InvariantCulture) + "k";
+        return "$" + money.ToString(CultureInfo.InvariantCulture) + "k";
+    }
+
+    private static readonly string?[] MoneyTexts = new string?[1024];
 
     protected void RefreshMoneyText()
     {

@@ -16,6 +16,7 @@ public static class GameApp
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
         var scene = new Scene(seed ?? Environment.TickCount);
         var manager = GameScene.Build(scene);
+        GameScene.PreloadNotes(scene);
         if (autoplay && manager.player is Vorn_PlayerManager human) Autopilot.Attach(human);
         AddServices(scene);
         AnalyticsServices.Create(scene);

@@ -87,6 +87,15 @@ public static class GameScene
         return pool;
     }
 
+    /// <summary>Builds the notes a whole race needs (five full stacks, the boards' notes and the
+    /// spills) before it starts, so the race itself builds none. Tests skip it: it costs start-up time.</summary>
+    public static void PreloadNotes(Scene scene)
+    {
+        var pool = scene.Pools[nameof(PoolName.BoardNodePool)];
+        pool.Preload(MoneyNoteBuilder.MoneyInGround, 260);
+        pool.Preload(MoneyNoteBuilder.MoneyDropFaller, 40);
+    }
+
     private static Prefab Decorated(Prefab template) => new(template.name, s => SceneDecorators.Run(template.name, s.Instantiate(template)));
 
     /// <summary>The follow rig: pitched down the boards, its child "posCam" carries the camera.</summary>

@@ -40,7 +40,18 @@ public static class GameRes
         duarationPlayLv = 0;
     }
 
-    private static string LevelKey(Level_type lvType) => KeyLevelPrefix + lvType.ToString().ToLowerInvariant();
+    private static readonly Dictionary<Level_type, string> LevelKeys = new();
+
+    // read by the bots and the HUD during a race: build each key once
+    private static string LevelKey(Level_type lvType)
+    {
+        lock (LevelKeys)
+        {
+            if (!LevelKeys.TryGetValue(lvType, out var key))
+                LevelKeys[lvType] = key = KeyLevelPrefix + lvType.ToString().ToLowerInvariant();
+            return key;
+        }
+    }
 
     public static int LevelCommon()
     {

@@ -172,10 +172,13 @@ public sealed partial class BotBrain
         var (low, high) = min_max();
         int threshold = Random.Range(low, high);
         int count = body.currentMoneyEarn;
+        bool pilot = !body.playerIsBot;
+        // the autopilot plays to win: it leaves as soon as it carries what its stair still asks
+        if (pilot) threshold = Math.Min(threshold, Math.Max(1, body.stairWillMove.GetTotalMoneyInStair(body.TypePlayer)));
         if (count >= threshold && tcheckGotodoor >= DoorDecisionPause)
         {
             tcheckGotodoor = 0f;
-            if (Random.Range(0, 100) < 60)
+            if (pilot || Random.Range(0, 100) < 60)
             {
                 var stair = body.stairWillMove.statusDoor == StatusDoor.Open ? body.stairWillMove : RandomOpenStair();
                 if (stair != null && count >= stair.getMoneyPassFirstItem(body.TypePlayer)) GoToDoor(stair);
