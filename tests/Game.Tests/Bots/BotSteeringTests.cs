@@ -132,4 +132,37 @@ public sealed class BotSteeringTests
         Assert.True(bot.transform.position.Z < foot.Z + 1.5f, $"left the stair at {bot.transform.position}");
         Assert.Same(world.Boards[0], bot.myBoard);
     }
+
+    [Theory]
+    [InlineData(1.5f)] // still in the air, as where a kick out of a stair lands it
+    [InlineData(0f)] // on the floor
+    public void A_bot_fleeing_towards_the_rim_stays_on_its_board(float height)
+    {
+        using var world = new RaceWorld(4, "LevelHP", 1);
+        world.Run();
+        var bot = world.Bots.First();
+        foreach (var other in world.Bots.Where(b => b != bot)) other.gameObject.SetActive(false);
+        world.Host.RunFrames(1);
+        // the richer human just behind it: the flight goes straight at the right rim, 2.5 away
+        world.Player.transform.position = new Vector3(3.8f, 0f, 0f);
+        world.Player.currentMoneyEarn = 30;
+        bot.currentMoneyEarn = 2;
+        bot.transform.position = new Vector3(5.2f, height, 0f);
+        bot.rigidbody!.velocity = Vector3.Zero;
+        bot.time2CheckColliderWithOtherPlayer = 0f;
+        bot.brain.tcheckescape = 0f;
+        bot.brain.timeExcape = BotBrain.EscapePause;
+        bot.stateMove = Vorn_BaseCharacter.StateMove.Nomal;
+        world.Host.RunFrames(2);
+        Assert.Equal(Vorn_BaseCharacter.StateMove.Escape, bot.stateMove);
+        Assert.True(bot.velocityDir.X > 0.9f, $"flees towards the rim ({bot.velocityDir})");
+
+        for (int f = 0; f < 120; f++)
+        {
+            world.Host.RunFrames(1);
+            var p = bot.transform.position;
+            Assert.True(p.X < 7.7f && p.Y > -0.5f, $"left the board at {p} after {f} frames ({bot.stateMove}, {bot.velocityDir})");
+        }
+        Assert.True(bot.transform.position.Y > -0.1f && bot.transform.position.Y < 0.1f, $"stands on the board at {bot.transform.position}");
+    }
 }

@@ -36,7 +36,7 @@ public class PlaytestTests(ITestOutputHelper output)
 
     // Bots that flee across a board now and then leave it through a stair's landing or the rim and
     // fall (about one race in thirty); the table above counts them. Runs the levels where it was seen.
-    [Fact(Skip = "a fleeing bot sometimes leaves its board and falls; enable once the bots keep to their boards")]
+    [Fact]
     public void Nobody_falls_off_the_world_in_a_race()
     {
         foreach (var (folder, number) in new[] { ("LevelHP", 5), ("LevelHP", 7), ("LevelHP", 9), ("LevelHP 1", 5) })

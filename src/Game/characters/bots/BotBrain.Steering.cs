@@ -50,9 +50,26 @@ public sealed partial class BotBrain
             doorMask = GameLayers.GetMask(Utility.LAYER_DEFAULT);
         }
         var p = Position;
-        var from = new Vector3(p.X, p.Y + ProbeHeight, p.Z);
+        var from = new Vector3(p.X, ProbeBaseY(p.Y) + ProbeHeight, p.Z);
         if (RaycastWall(from, flat, out var hit, length, wallMask) && IsWall(hit)) return true;
         return RaycastWall(from, flat, out hit, length, doorMask) && IsWall(hit);
+    }
+
+    /// <summary>Up to this height above its board's floor a roaming character probes at the rim's
+    /// height rather than from its feet.</summary>
+    public const float ProbeFloorReach = 1.5f;
+
+    /// <summary>The height the probes are measured from: the feet, but the board's floor while a
+    /// roaming character is a little above it: still in the air where a kick out of a stair lands
+    /// it (one unit up), or riding up a rim corner. From its feet it would probe over the low rim
+    /// and run over it.</summary>
+    private float ProbeBaseY(float feetY)
+    {
+        var board = body.myBoard;
+        var mode = stateMove;
+        if (board == null || (mode != StateMove.Nomal && mode != StateMove.Chase && mode != StateMove.Escape)) return feetY;
+        float floor = board.transform.position.Y;
+        return feetY > floor && feetY - floor < ProbeFloorReach ? floor : feetY;
     }
 
     private bool IsWall(RaycastHit hit)
