@@ -143,11 +143,14 @@ public sealed class BotSteeringTests
         var bot = world.Bots.First();
         foreach (var other in world.Bots.Where(b => b != bot)) other.gameObject.SetActive(false);
         world.Host.RunFrames(1);
+        Assert.True(Physics.Raycast(world.Scene, new Vector3(0f, 0.3f, 0f), Vector3.UnitX, out var rimHit, 30f,
+            GameLayers.GetMask(Utility.LAYER_BLOCK_WALL), QueryTriggerInteraction.Collide), "the board has a right rim");
+        float rim = rimHit.point.X;
         // the richer human just behind it: the flight goes straight at the right rim, 2.5 away
-        world.Player.transform.position = new Vector3(3.8f, 0f, 0f);
+        world.Player.transform.position = new Vector3(rim - 3.9f, 0f, 0f);
         world.Player.currentMoneyEarn = 30;
         bot.currentMoneyEarn = 2;
-        bot.transform.position = new Vector3(5.2f, height, 0f);
+        bot.transform.position = new Vector3(rim - 2.5f, height, 0f);
         bot.rigidbody!.velocity = Vector3.Zero;
         bot.time2CheckColliderWithOtherPlayer = 0f;
         bot.brain.tcheckescape = 0f;
@@ -161,7 +164,7 @@ public sealed class BotSteeringTests
         {
             world.Host.RunFrames(1);
             var p = bot.transform.position;
-            Assert.True(p.X < 7.7f && p.Y > -0.5f, $"left the board at {p} after {f} frames ({bot.stateMove}, {bot.velocityDir})");
+            Assert.True(p.X < rim && p.Y > -0.5f, $"left the board at {p} after {f} frames ({bot.stateMove}, {bot.velocityDir})");
         }
         Assert.True(bot.transform.position.Y > -0.1f && bot.transform.position.Y < 0.1f, $"stands on the board at {bot.transform.position}");
     }
