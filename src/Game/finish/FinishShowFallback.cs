@@ -1,5 +1,6 @@
 using System.Numerics;
 using Paystair.Engine.Tweening;
+using Paystair.Game.presentation;
 
 namespace Paystair.Game;
 
@@ -18,6 +19,9 @@ public static class FinishShowFallback
             // the model may still face where it last ran: square it to the body, which turns to the camera
             player.pivotModel?.DOLocalRotate(Vector3.Zero, 0.35f).SetEase(Ease.Linear);
             player.AnimWinGame(true);
+            // the rig stopped following where the climb began; frame the player on its step again
+            if (Vorn_Manager.InstanceOrNull?.cameraController is Vorn_CameraController cam)
+                cam.transform.DOMove(player.transform.position - cam.offset, 1f);
         }
         finish.CancelInvoke(Vorn_TweenFinish.WinGameCall);
         finish.Invoke(Vorn_TweenFinish.WinGameCall, finish.wingame, WinDelay);

@@ -31,6 +31,7 @@ public sealed class FinishShowTests
         AssertDancingToTheCamera(w);
         w.Seconds(2.3f);
         Assert.Equal(Vorn_GameState.SuperFinish, w.Manager.vorn_GameState);
+        Near(w.Player.transform.position - w.Camera.offset, w.Camera.transform.position);
         w.Seconds(0.2f);
         Assert.Equal(Vorn_GameState.Win, w.Manager.vorn_GameState);
         Assert.Equal(4, GameRes.GetLevel(Level_type.Normal));
