@@ -43,7 +43,7 @@ public sealed class AutopilotRaceTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var (folder, level) in new[] { ("LevelHP 1", 1), ("LevelHP 1", 2), ("LevelHP", 1), ("LevelHP", 2) })
-            for (int seed = 1; seed <= 5; seed++) data.Add(folder, level, seed);
+            for (int seed = 1; seed <= 20; seed++) data.Add(folder, level, seed);
         return data;
     }
 
