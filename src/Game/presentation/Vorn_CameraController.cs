@@ -68,9 +68,21 @@ public sealed class Vorn_CameraController : Singleton<Vorn_CameraController>, IG
         transform.position += (goal - transform.position) * t;
     }
 
-    private bool HumanInBuilding()
-        => target != null && target.gameObject.GetComponent<Vorn_BaseCharacter>() is { } c
-           && c.playerStatus == Vorn_BaseCharacter.PlayerStatus.InBuilding;
+    private Transform? _humanOf;
+    private Vorn_BaseCharacter? _human;
+
+    /// <summary>The character behind <see cref="target"/>, looked up again only when the target changes.</summary>
+    private Vorn_BaseCharacter? Human()
+    {
+        if (!ReferenceEquals(_humanOf, target))
+        {
+            _humanOf = target;
+            _human = target?.gameObject.GetComponent<Vorn_BaseCharacter>();
+        }
+        return _human;
+    }
+
+    private bool HumanInBuilding() => Human() is { } c && c.playerStatus == Vorn_BaseCharacter.PlayerStatus.InBuilding;
 
     /// <summary>Snaps the rig to where it would settle (level start: no long glide from the last level).</summary>
     public void SnapToGoal()
@@ -88,8 +100,7 @@ public sealed class Vorn_CameraController : Singleton<Vorn_CameraController>, IG
                 Tw_CamMove = posCam.DOMove(posTarget + new Vector3(0, 6f, -7.5f), 2f);
                 Tw_CamRot = posCam.DOLocalRotate(new Vector3(-25f, 0, 0), 1.75f).OnComplete(() =>
                 {
-                    if (target != null && target.gameObject.GetComponent<Vorn_BaseCharacter>() is { } human)
-                        human.playerStatus = Vorn_BaseCharacter.PlayerStatus.Run;
+                    if (Human() is { } human) human.playerStatus = Vorn_BaseCharacter.PlayerStatus.Run;
                     ReturnToRig(1.25f);
                 });
                 break;
