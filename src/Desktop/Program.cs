@@ -66,7 +66,10 @@ public static class Program
         var host = new HeadlessHost(scene);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         host.RunFrames(frames);
-        Console.WriteLine($"headless: {frames} frames, {scene.Time.time:0.00} s of game time in {clock.Elapsed.TotalSeconds:0.00} s, {scene.ObjectCount} objects");
+        Console.WriteLine($"headless: {clock.Elapsed.TotalSeconds:0.00} s of wall time, {scene.ObjectCount} objects");
+        // the last line is the same for the same level and seed in any process: compare it between runs
+        Console.WriteLine(FormattableString.Invariant(
+            $"headless: {frames} frames, {scene.Time.time:0.00} s of game time, fingerprint {Paystair.Game.RaceFingerprint.Of(scene)}"));
         return 0;
     }
 }

@@ -34,7 +34,9 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        _world = new World { AllowDeactivation = true };
+        // Jitter's pair set hashes with the process's random seed; the deterministic solve orders
+        // contacts by creation so a seed gives the same race in every process
+        _world = new World { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new PairFilter(this);
         _contacts = new ContactRecorder(this);
         _onLayerChanged = go => { if (!_filterChanged.Contains(go)) _filterChanged.Add(go); };
