@@ -3,7 +3,7 @@ using Paystair.Engine.UI;
 
 namespace Paystair.Game;
 
-/// <summary>The game's on-screen joystick: every app start begins in Dynamic mode, the first press
+/// <summary>The game's on-screen joystick: it starts in the stored mode (Dynamic on a fresh install), the first press
 /// of a level starts the race, and the building ending's done button follows the finger.</summary>
 public sealed class VariableJoystick : Joystick
 {
@@ -13,7 +13,8 @@ public sealed class VariableJoystick : Joystick
     protected override void Start()
     {
         base.Start();
-        SetMode((int)JoystickType.Dynamic);
+        int stored = DataManager.TypeJoystick;
+        SetMode(stored is >= (int)JoystickType.Fixed and <= (int)JoystickType.Dynamic ? stored : (int)JoystickType.Dynamic);
     }
 
     /// <summary>Stores the mode and shows the background as that mode wants it while released.</summary>

@@ -36,6 +36,7 @@ public sealed class ResultAutoPress : Component
 
     private static UIButton? Waiting(Vorn_UIManager ui)
     {
+        if (ui.rateBanner is { } rate && rate.gameObject.activeInHierarchy) return rate.btnClose;
         if (ui.winUI is { } win && win.gameObject.activeInHierarchy) return win.nextLevelButton;
         if (ui.loseUI is { } lose && lose.gameObject.activeInHierarchy) return lose.retryButton;
         if (ui.ingameUI is not { } ingame || !ingame.gameObject.activeInHierarchy) return null;

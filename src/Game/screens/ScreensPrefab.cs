@@ -16,6 +16,12 @@ public static class ScreensPrefab
         var win = ResultLayouts.Win(scene, parent);
         var lose = ResultLayouts.Lose(scene, parent);
         var loading = ResultLayouts.Loading(scene, parent);
+        var setting = MenuLayouts.Settings(scene, parent);
+        setting.joystick = ingame.joystick;
+        var rate = MenuLayouts.Rate(scene, parent);
+        MenuLayouts.AddMenuButtons(menu);
+        menu.popupSetting = setting;
+        MenuLayouts.AddPauseButton(ingame, setting);
 
         var go = new GameObject(scene, ManagerName);
         go.transform.SetParent(parent, false);
@@ -26,6 +32,8 @@ public static class ScreensPrefab
         manager.loseUI = lose;
         manager.moneyUI = money;
         manager.loadingTransition = loading;
+        manager.settingUI = setting;
+        manager.rateBanner = rate;
         manager.listScreen[(int)UIScreen.MENU] = menu;
         manager.listScreen[(int)UIScreen.INGAME] = ingame;
         manager.listScreen[(int)UIScreen.WIN] = win;

@@ -35,6 +35,9 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
     public GameObject? handTutorial;
     public UIText? textBonusMoney;
 
+    /// <summary>The race's pause button (shown from the first tap on).</summary>
+    public GamePause? pause;
+
     /// <summary>The level title shown during the race.</summary>
     public UIText? textLevel;
     public GameObject? levelBadge;
@@ -79,6 +82,7 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
         int level = GameRes.GetLevel(Level_type.Normal);
         if (textLevel != null) textLevel.text = Vorn_UIMenuController.LevelTitle(level, Vorn_Manager.InstanceOrNull?.levelManager?.vorn_ModeGame);
         levelBadge?.SetActive(false);
+        pause?.ShowButton(false);
         ActiveHandTutorial(level == 1);
     }
 
@@ -89,6 +93,7 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
         isFistTap = true;
         ActiveHandTutorial(false);
         levelBadge?.SetActive(true);
+        pause?.ShowButton(true);
         Vorn_Manager.InstanceOrNull?.RunGame();
         var ui = Vorn_UIManager.Instance;
         ui?.moneyUI?.OnHide();

@@ -39,6 +39,8 @@ public sealed class Vorn_UIManager : Vorn_BaseUI, IGameScreens
     public Vorn_UILoseController? loseUI;
     public Vorn_UIMoneyController? moneyUI;
     public Vorn_LoadingTrasition? loadingTransition;
+    public Vorn_Setting? settingUI;
+    public RateBanner? rateBanner;
 
     /// <summary>Panels of the end show; hidden at each level start when present.</summary>
     public GameObject? spinOption, chooseDestiny, spinDestiny;
@@ -64,6 +66,8 @@ public sealed class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         // the screens start hidden: wire their buttons now
         for (int i = 0; i < listScreen.Length; i++) listScreen[i]?.EnsureInit();
         moneyUI?.EnsureInit();
+        settingUI?.EnsureInit();
+        rateBanner?.EnsureInit();
         moneyUI?.Subscribe();
     }
 
@@ -109,10 +113,17 @@ public sealed class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         loseUI.Initialized();
     }
 
+    /// <summary>The win screen; on a rating level the rating panel comes first and opens it when closed.</summary>
     public void ShowUICompletedGame()
     {
         moneyUI?.OnShow();
         ingameUI?.OnHide();
+        int levelWon = mygame.sdk.GameRes.GetLevel(mygame.sdk.Level_type.Normal) - 1;
+        if (rateBanner != null && rateBanner.ShouldShowBefore(levelWon))
+        {
+            rateBanner.Show(levelWon);
+            return;
+        }
         if (winUI == null) return;
         winUI.OnShow();
         winUI.moneyReward = BaseReward();

@@ -104,7 +104,10 @@ public sealed partial class SDKManager
     // ---- rating ---------------------------------------------------------------------------------
 
     /// <summary>True when <paramref name="level"/> is in the stored list of rating levels (",6,10,…,").</summary>
-    public bool isShowRate(int level)
+    public bool isShowRate(int level) => IsRateLevel(level);
+
+    /// <summary>The same check without a shell object (the game's own rating panel asks it).</summary>
+    public static bool IsRateLevel(int level)
     {
         string list = PlayerPrefs.GetString("mem_lv_showrate", DefaultLevelsShowRate);
         if (!list.StartsWith(',')) list = "," + list;
