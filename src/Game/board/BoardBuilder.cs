@@ -11,6 +11,10 @@ namespace Paystair.Game;
 public static class BoardBuilder
 {
     public const float SlabThickness = 1.2f;
+
+    /// <summary>How high the rim's collider reaches, whatever its look: above a character's
+    /// height, so one pressed into a low rim at an angle cannot ride up its edge and over it.</summary>
+    public const float RimGuardHeight = 2.4f;
     private static readonly Color BoardColor = Color.FromHex("#EEF2F7");
     private static readonly Color RimColor = Color.FromHex("#B8C4D6");
     private static readonly Color BonusDoorColor = Color.FromHex("#FFD21F");
@@ -95,8 +99,8 @@ public static class BoardBuilder
         var wall = StairBuilder.Child(scene, rim, name, localPos);
         wall.tag = Utility.TAG_BLOCK_WALL;
         wall.layer = StairBuilder.Layer(Utility.LAYER_BLOCK_WALL);
-        var center = new Vector3(0f, size.Y / 2f, 0f);
-        StairBuilder.Box(wall, size, RimColor).offset = center;
-        StairBuilder.Solid(wall, size, center);
+        StairBuilder.Box(wall, size, RimColor).offset = new Vector3(0f, size.Y / 2f, 0f);
+        var guard = size with { Y = MathF.Max(size.Y, RimGuardHeight) };
+        StairBuilder.Solid(wall, guard, new Vector3(0f, guard.Y / 2f, 0f));
     }
 }
