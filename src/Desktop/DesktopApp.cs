@@ -39,6 +39,8 @@ internal sealed class DesktopApp : IDisposable
         _overlay = new StatsOverlay(_text);
         _audio = new RaylibAudio();
         AudioRequests.Of(scene).output = _audio;
+        // a desktop screen has about 96 dots per inch at a scale of 1
+        Paystair.Engine.UI.UIWorld.Of(scene).screenDpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
     /// <summary>Runs until the window closes or the frame count of --frames is reached; returns the exit code.</summary>

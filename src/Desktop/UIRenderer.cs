@@ -75,6 +75,11 @@ internal sealed class UIRenderer : IUIVisitor
         if (filled && image.fillAmount < 1f) r = Cut(image, r);
         var dest = ToScreen(r);
         DrawCalls++;
+        if (image.texture != null && _textures.Get(image.texture) is { } picture)
+        {
+            Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, picture.Height), dest, Vector2.Zero, 0, color);
+            return;
+        }
         switch (sprite)
         {
             case null or "":

@@ -9,6 +9,9 @@ public sealed class UIImage : UIGraphic
     private float _fill = 1f;
 
     public string? sprite { get; set; }
+
+    /// <summary>A picture the game made or downloaded; drawn whole, in place of the sprite.</summary>
+    public Paystair.Engine.Rendering.Texture2D? texture { get; set; }
     public ImageType type { get; set; } = ImageType.Simple;
     public ImageFillMethod fillMethod { get; set; } = ImageFillMethod.Horizontal;
     /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 bottom, 1 top.

@@ -19,6 +19,9 @@ public sealed class UIWorld
     public int screenWidth { get; set; } = (int)UICanvas.ReferenceWidth;
     public int screenHeight { get; set; } = (int)UICanvas.ReferenceHeight;
 
+    /// <summary>Dots per inch of the screen; 160 (one pixel per dp) until a window reports it.</summary>
+    public float screenDpi { get; set; } = 160f;
+
     public int CanvasCount => _canvases.Count;
 
     internal void Add(UICanvas c)

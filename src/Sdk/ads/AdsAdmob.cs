@@ -1,17 +1,16 @@
 namespace mygame.sdk;
 
-/// <summary>The plain AdMob slots (adsAdmob, adsAdmobLower). No such network exists in this
-/// system: the adapter keeps its floor lists and remembers banner, collapsible-banner and native
-/// requests, but every load answers <see cref="AD_State.AD_LOAD_FAIL"/> and every show returns
-/// false. It is the only adapter that accepts collapsible-banner and native requests.</summary>
-public sealed class AdsAdmob : AdsNoNetworkBase
+/// <summary>The plain AdMob slots (adsAdmob, adsAdmobLower). The adapter keeps its floor lists and
+/// remembers banner and native requests, but those loads answer <see cref="AD_State.AD_LOAD_FAIL"/>
+/// and their shows return false. It is the only adapter that accepts collapsible-banner and native
+/// requests; its collapsible banner is real (see the other AdsAdmob file).</summary>
+public sealed partial class AdsAdmob : AdsNoNetworkBase
 {
     public List<string> listFloorBanner = new();
     public List<string> listFloorBannerCollapse = new();
     public List<string> listFloorFull = new();
     public List<string> listFloorGift = new();
     public object? lastNativeRequest;
-    public int collapseBannerPos;
 
     public override string getname() => "admob";
 
@@ -19,6 +18,7 @@ public sealed class AdsAdmob : AdsNoNetworkBase
     {
         base.InitAds();
         readFloors();
+        initCollapse();
     }
 
     /// <summary>Reads the floor lists of the configuration in force.</summary>
@@ -57,24 +57,6 @@ public sealed class AdsAdmob : AdsNoNetworkBase
     public override void hideBanner() => bannerInfo.isBNShow = false;
     public override void destroyBanner() => bannerInfo.isBNShow = false;
 
-    public override void tryLoadCollapseBanner() => fail(cbBannerCollapse);
-
-    public override void loadCollapseBanner(AdCallBack? cb)
-    {
-        cbBannerCollapse = cb;
-        fail(cb);
-    }
-
-    public override bool showCollapseBanner(int pos, AdCallBack? cb)
-    {
-        collapseBannerPos = pos;
-        bannerClInfo.isBNShow = true;
-        fail(cb);
-        return false;
-    }
-
-    public override void hideCollapseBanner() => bannerClInfo.isBNShow = false;
-    public override void destroyCollapseBanner() => bannerClInfo.isBNShow = false;
     public override void tryLoadNative() => fail(cbNative);
 
     public override void loadNative(object? obAds, AdCallBack? cb)

@@ -1,11 +1,17 @@
-using Paystair.Engine.Storage;
+using System.Numerics;
+using Paystair.Engine;
+using Paystair.Engine.UI;
 
 namespace mygame.sdk;
 
-// Banners and the first app-open ad, kept small: one banner across the banner lists, waiting
-// for the networks to start; the first ad after start-up through the splash interstitial.
+// The banner: one strip at the top or bottom edge across the banner lists, waiting for the
+// networks to start, a health loop that brings back a failed or lost banner, and the
+// collapsible banner of the adsAdmob slot.
 public sealed partial class AdsHelper
 {
+    /// <summary>Seconds between two runs of the banner health loop.</summary>
+    public const float BannerHealthPeriod = 20f;
+
     public readonly List<AdsBase> listStepShowBNCircle = new();
     public readonly List<AdsBase> listStepShowBNRe = new();
 
@@ -16,11 +22,22 @@ public sealed partial class AdsHelper
     public float dxCenter;
     public int idxBNShowCircle, idxBNLoad, stepBNLoad, countBNLoad;
     public bool isBannerLoading;
+    /// <summary>1 loaded, −1 failed, 0 not reported yet.</summary>
     public int statusLoadBanner;
     public bool isLoadBannerok;
     public long tbnLoadFail, tbnLoadOk;
-    public bool isWaitShowBanner;
+    public bool isCallReloadBanner;
+    public bool isWaitShowBanner, isWaitShowCollapseBanner;
+    public bool isShowBannerCollapse;
+    public int bnCollapseLocation = (int)AD_BANNER_POS.BOTTOM;
+    /// <summary>The AdMob bridge adapter shows its own (high-priority) banner.</summary>
+    public bool isShowBNAdsMob, isShowBNAdsMobHigh;
+    /// <summary>−1 once a network banner is shown.</summary>
+    public int stateMybanner;
     public bool isInitSuc;
+
+    /// <summary>Background strip behind a fixed-width banner (scene data; may be absent).</summary>
+    public UIRect? ImgBgBanner;
 
     /// <summary>Receives the screen rectangle of each loaded banner with its network id.</summary>
     public static event Action<int, BannerRect>? CBGetHighBanner;
@@ -31,10 +48,14 @@ public sealed partial class AdsHelper
     {
         isShowBanner = false;
         isWaitShowBanner = false;
+        isWaitShowCollapseBanner = false;
+        isShowBannerCollapse = false;
         isBannerLoading = false;
         statusLoadBanner = 0;
         isLoadBannerok = false;
+        isCallReloadBanner = false;
         isInitSuc = false;
+        stateMybanner = 0;
     }
 
     private void resetBannerWaterfall() => idxBNShowCircle = idxBNLoad = stepBNLoad = countBNLoad = 0;
@@ -47,11 +68,24 @@ public sealed partial class AdsHelper
         if (idxBNShowCircle >= listStepShowBNCircle.Count) idxBNShowCircle = 0;
     }
 
+    /// <summary><paramref name="bannersize"/> dp in pixels of this screen.</summary>
+    public float getBannerSize(int bannersize) => screenDpi() * bannersize / 160f;
+
+    /// <summary>Banners are off: by the format mask, the no-ads window, or a device below the
+    /// OS build the record asks for.</summary>
+    private bool isBannerBlocked() =>
+        isPassive || isDisableAds(0) || isNoAdsTime() || GameHelper.osBuildVersion < currConfig.verShowBanner;
+
     /// <summary>Keeps one banner at the <paramref name="location"/> edge; a request made before the
-    /// networks have started waits for them.</summary>
+    /// networks have started, or while the house ad is up, waits and is replayed.</summary>
     public void showBanner(AD_BANNER_POS location, int orien, int width, float _dxCenter)
     {
-        if (isPassive || isDisableAds(0) || isNoAdsTime()) return;
+        if (isBannerBlocked())
+        {
+            hideBgBanner();
+            return;
+        }
+        if (width > 0) placeBgBanner((int)location, width);
         isShowBanner = true;
         bnLocation = (int)location;
         bnOrien = orien;
@@ -62,15 +96,49 @@ public sealed partial class AdsHelper
         idxBNLoad = 0;
         if (listStepShowBNCircle.Count > 0) { stepBNLoad = 0; countBNLoad = listStepShowBNCircle.Count; }
         else { stepBNLoad = 1; countBNLoad = listStepShowBNRe.Count; }
-        if (!isInitSuc)
+        if (!isInitSuc || isShowMyopenAd)
         {
             isWaitShowBanner = true;
             return;
         }
         isWaitShowBanner = false;
         isBannerLoading = true;
+        if (adsAdmobMy != null)
+            adsAdmobMy.showBannerHighPriority(bnLocation, bannerWidth, s => AdsLog.Info($"high-priority banner: {s}"), dxCenter);
         showBNCircle(++bannerSerial);
     }
+
+    /// <summary>The strip behind a banner of <paramref name="width"/> dp: centred, 50 dp high (plus a
+    /// small margin) at the chosen edge. Only the scene shows it.</summary>
+    private void placeBgBanner(int location, int width)
+    {
+        if (!Alive(ImgBgBanner)) return;
+        var ui = UIWorld.Of(scene);
+        float dpi = screenDpi();
+        float hw = (dpi * width / 160f + 4f) / (2f * ui.screenWidth);
+        float hh = (dpi * 50f / 160f + 2f) / ui.screenHeight;
+        var strip = ImgBgBanner!;
+        if (location != 0)
+        {
+            strip.anchorMin = new Vector2(0.5f - hw, 0f);
+            strip.anchorMax = new Vector2(0.5f + hw, hh);
+        }
+        else
+        {
+            strip.anchorMin = new Vector2(0.5f - hw, 1f - hh);
+            strip.anchorMax = new Vector2(0.5f + hw, 1f);
+        }
+        strip.sizeDelta = Vector2.Zero;
+        strip.anchoredPosition = Vector2.Zero;
+        hideBgBanner();
+    }
+
+    private void hideBgBanner()
+    {
+        if (Alive(ImgBgBanner)) ImgBgBanner!.gameObject.SetActive(false);
+    }
+
+    private float screenDpi() => UIWorld.Of(scene).screenDpi;
 
     private void showBNCircle(int serial)
     {
@@ -99,16 +167,32 @@ public sealed partial class AdsHelper
             logEvent("ErrShowBanner");
             return;
         }
+        startBannerHealth();
+        if (isShowBNAdsMob && entry.adsType != 0)
+        {
+            // the AdMob bridge banner is on screen: this network's banner stays away this turn
+            entry.hideBanner();
+            runLater(0f, () => { if (isShowBanner) showBNCircle(serial); });
+            return;
+        }
         hideOtherBanner(entry.adsType);
         entry.showBanner(bnLocation, bannerWidth, state =>
         {
             if (serial != bannerSerial) return;
-            if (state == AD_State.AD_LOAD_FAIL)
+            switch (state)
             {
-                if (isShowBanner) showBNCircle(serial);
-                else isBannerLoading = false;
+                case AD_State.AD_LOAD_FAIL:
+                    if (isShowBanner) showBNCircle(serial);
+                    else isBannerLoading = false;
+                    break;
+                case AD_State.AD_LOAD_OK:
+                    isBannerLoading = false;
+                    stateMybanner = -1;
+                    break;
+                case AD_State.AD_SHOW:
+                    stateMybanner = -1;
+                    break;
             }
-            else if (state == AD_State.AD_LOAD_OK) isBannerLoading = false;
         }, dxCenter, false);
     }
 
@@ -121,6 +205,7 @@ public sealed partial class AdsHelper
 
     public void hideBanner(int type)
     {
+        hideBgBanner();
         isShowBanner = false;
         isWaitShowBanner = false;
         bannerSerial++;
@@ -149,46 +234,84 @@ public sealed partial class AdsHelper
         statusLoadBanner = -1;
     }
 
-    /// <summary>The networks have started (or 7 s passed): a waiting banner request is served.</summary>
+    // ---- health loop -------------------------------------------------------------------------
+
+    private void startBannerHealth()
+    {
+        if (isCallReloadBanner) return;
+        isCallReloadBanner = true;
+        tbnLoadFail = tbnLoadOk = nowMs();
+        runLater(BannerHealthPeriod, bannerHealthTick);
+    }
+
+    private void bannerHealthTick()
+    {
+        if (!Alive(this)) return;
+        reloadBanner();
+        runLater(BannerHealthPeriod, bannerHealthTick);
+    }
+
+    /// <summary>One run of the health loop: a banner that failed more than 20 s ago is destroyed and
+    /// requested again with the remembered values. A banner lost after an earlier success counts
+    /// too, or one failed refresh would leave the edge empty for the rest of the run.</summary>
+    public void reloadBanner()
+    {
+        if (!isOnline()) return;
+        long now = nowMs();
+        if (statusLoadBanner == 1 && now - tbnLoadOk > 60000)
+        {
+            statusLoadBanner = 0;
+            tbnLoadFail = tbnLoadOk = now;
+        }
+        else if (statusLoadBanner == -1 && now - tbnLoadFail > 19999)
+        {
+            statusLoadBanner = 0;
+            tbnLoadFail = now;
+            if (isShowBanner && !isShowMyopenAd)
+            {
+                destroyBanner();
+                showBanner((AD_BANNER_POS)bnLocation, bnOrien, bannerWidth, dxCenter);
+            }
+        }
+    }
+
+    // ---- collapsible banner ------------------------------------------------------------------
+
+    /// <summary>The collapsible banner: only the adapter of the adsAdmob slot shows one.</summary>
+    public void showBannerCollapse(AD_BANNER_POS location)
+    {
+        if (isBannerBlocked())
+        {
+            hideBgBanner();
+            return;
+        }
+        isShowBannerCollapse = true;
+        bnCollapseLocation = (int)location;
+        if (!isInitSuc || isShowMyopenAd)
+        {
+            isWaitShowCollapseBanner = true;
+            return;
+        }
+        isWaitShowCollapseBanner = false;
+        adsAdmob?.showCollapseBanner(bnCollapseLocation, state =>
+        {
+            if (state is AD_State.AD_SHOW or AD_State.AD_LOAD_OK) stateMybanner = -1;
+        });
+    }
+
+    public void hideBannerCollapse()
+    {
+        isShowBannerCollapse = false;
+        isWaitShowCollapseBanner = false;
+        adsAdmob?.hideCollapseBanner();
+    }
+
+    /// <summary>The networks have started (or 7 s passed): waiting banner requests are served.</summary>
     public void onAdsInitSuc()
     {
         if (isInitSuc) return;
         isInitSuc = true;
         if (isWaitShowBanner) showBanner((AD_BANNER_POS)bnLocation, bnOrien, bannerWidth, dxCenter);
-    }
-
-    // ---- app-open ----------------------------------------------------------------------------
-
-    /// <summary>0 no app-open ad, 1 on later opens, above 1 the first-open type.</summary>
-    public int isShowOpenAds(bool isShowFirst)
-    {
-        int showAt = PlayerPrefs.GetInt("cf_open_ad_showat", -1);
-        int sessions = PlayerPrefs.GetInt(SDKManager.KeySessionCount, 0);
-        int level = PlayerPrefs.GetInt("cf_open_ad_level_show", 3);
-        int firstOpen = PlayerPrefs.GetInt("cf_open_ad_show_firstopen", 0);
-        if (showAt <= 0 || sessions < showAt || GameRes.LevelCommon() < level) return 0;
-        if (isShowFirst) return firstOpen > 0 ? firstOpen : 0;
-        return 1;
-    }
-
-    /// <summary>House app-open ads are not part of this build.</summary>
-    public void loadOpenAd() { }
-
-    /// <summary>The first ad after start-up: here the splash interstitial (no native app-open ad
-    /// exists); when it ends the shell's pause is released.</summary>
-    public bool showAppOpenAdFirst()
-    {
-        if (isShowOpenAds(true) < 1) return false;
-        int type = PlayerPrefs.GetInt("cf_open_ad_type", 4);
-        if (type is 0 or 2 or 4) return false;
-        return showFull(true, 99, false, true, "OpenAds_first", false, false, state =>
-        {
-            if (state is not (AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL)) return;
-            var shell = SDKManager.Instance;
-            if (shell == null || shell.flagTimeScale < 1) return;
-            shell.flagTimeScale = 0;
-            Time.timeScale = 1f;
-            shell.CBPauseGame?.Invoke(false);
-        });
+        if (isWaitShowCollapseBanner) showBannerCollapse((AD_BANNER_POS)bnCollapseLocation);
     }
 }

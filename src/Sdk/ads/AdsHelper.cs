@@ -253,6 +253,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         checkSpecialCon(true);
         reinit();
         if (isDisableAds(0)) hideBanner(0);
+        configAppOpenAd(record);
     }
 
     /// <summary>Format mask: 0 banner, 1 interstitial, 2 rewarded; true when that format is off.</summary>
@@ -267,6 +268,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
     {
         isAdsShowing = isShowing;
         isAppOpenAllowed = !isShowing && GameHelper.isAlowShowOpen;
+        GameHelper.setAllowShowOpenAd(isAppOpenAllowed);
     }
 
     /// <summary>Whether the device may show an app-open ad now.</summary>

@@ -6,4 +6,6 @@ public enum SandboxAdFormat
     CollapsibleBanner,
     Interstitial,
     Rewarded,
+    /// <summary>The device's own app-open ad, shown full screen like an interstitial.</summary>
+    AppOpen,
 }

@@ -12,6 +12,7 @@ public sealed record SandboxAdInfo(string AdUnitIdentifier, SandboxAdFormat Form
         SandboxAdFormat.Banner => "BANNER",
         SandboxAdFormat.CollapsibleBanner => "BANNER",
         SandboxAdFormat.Interstitial => "INTER",
+        SandboxAdFormat.AppOpen => "APPOPEN",
         _ => "REWARDED",
     };
 }

@@ -109,9 +109,11 @@ public sealed class SandboxAdNetwork : IDisposable
                 Interlocked.Exchange(ref slot.expiresAt, f.expiryMs > 0 ? _thread.NowMs + f.expiryMs : long.MaxValue);
                 if (format is SandboxAdFormat.Banner or SandboxAdFormat.CollapsibleBanner) BannerFilled(adUnitId);
                 AdLoaded?.Invoke(format, adUnitId, info);
+                if (format == SandboxAdFormat.Banner) ScheduleRefresh(adUnitId, slot, serial, settings.bannerRefreshMs);
                 return;
             }
             slot.state = SlotState.Idle;
+            if (format is SandboxAdFormat.Banner or SandboxAdFormat.CollapsibleBanner && _banners.TryGetValue(adUnitId, out var empty)) empty.Loaded = false;
             if (f.failure != SandboxFailure.Silent) AdLoadFailed?.Invoke(format, adUnitId, SandboxAdError.From(f.failure));
         }, f.loadDelayMs);
     }
@@ -199,6 +201,19 @@ public sealed class SandboxAdNetwork : IDisposable
         SandboxAdNetworks.AddBanner(view);
         Load(collapsible ? SandboxAdFormat.CollapsibleBanner : SandboxAdFormat.Banner, adUnitId);
         return view;
+    }
+
+    /// <summary>A shown banner loads its next creative after <paramref name="everyMs"/>; a hidden one
+    /// waits until it is shown again. Any other load or a destroy of the unit ends the cycle.</summary>
+    private void ScheduleRefresh(string adUnitId, Slot slot, int serial, int everyMs)
+    {
+        if (everyMs <= 0) return;
+        _thread.Post(() =>
+        {
+            if (slot.serial != serial || slot.state != SlotState.Loaded || !_banners.TryGetValue(adUnitId, out var view)) return;
+            if (!view.Visible) { ScheduleRefresh(adUnitId, slot, serial, everyMs); return; }
+            StartLoad(SandboxAdFormat.Banner, adUnitId, _settings);
+        }, everyMs);
     }
 
     public SandboxBannerView? BannerOf(string adUnitId) => _banners.TryGetValue(adUnitId, out var v) ? v : null;

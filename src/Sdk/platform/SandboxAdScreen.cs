@@ -47,7 +47,7 @@ public sealed class SandboxAdScreen
     /// <summary>A rewarded ad can be skipped, giving up the reward, before its video ends.</summary>
     public bool SkipEnabled => _visible && IsRewarded && ElapsedMs >= SkipAfterMs && ElapsedMs < CloseAfterMs;
 
-    public string Title => IsRewarded ? "Rewarded video" : "Interstitial";
+    public string Title => IsRewarded ? "Rewarded video" : Kind == SandboxAdFormat.AppOpen ? "App open ad" : "Interstitial";
 
     public string CountdownText => IsRewarded
         ? (CloseEnabled ? "Reward earned" : $"Reward in {CountdownSeconds} s")

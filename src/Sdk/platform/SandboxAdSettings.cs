@@ -22,6 +22,9 @@ public sealed class SandboxAdSettings
     /// <summary>Banner heights in the 1080x1920 reference frame.</summary>
     public int bannerHeight = 160;
     public int collapsibleExpandedHeight = 620;
+    /// <summary>A shown banner loads a new creative this often; 0 never. A refresh that does not
+    /// fill leaves the banner empty and reports a load failure.</summary>
+    public int bannerRefreshMs;
     /// <summary>Seed of the fill draws; 0 draws a new seed each run.</summary>
     public int seed;
 
@@ -72,6 +75,7 @@ public sealed class SandboxAdSettings
             copy.rewardedSkipAfterMs = r.Int(screens, "rewardedSkipAfterMs", copy.rewardedSkipAfterMs, 0, SandboxSettingsReader.MaxDelayMs, "screens");
             copy.bannerHeight = r.Int(screens, "bannerHeight", copy.bannerHeight, 40, 600, "screens");
             copy.collapsibleExpandedHeight = r.Int(screens, "collapsibleExpandedHeight", copy.collapsibleExpandedHeight, 40, 1920, "screens");
+            copy.bannerRefreshMs = r.Int(screens, "bannerRefreshMs", copy.bannerRefreshMs, 0, SandboxSettingsReader.MaxDelayMs, "screens");
         }
         copy.seed = r.Int(root, "seed", copy.seed, int.MinValue, int.MaxValue, "");
         return copy;

@@ -17,6 +17,7 @@ public sealed class SandboxNetworkSettings
         [SandboxAdFormat.CollapsibleBanner] = new(),
         [SandboxAdFormat.Interstitial] = new(),
         [SandboxAdFormat.Rewarded] = new(),
+        [SandboxAdFormat.AppOpen] = new(),
     };
     public Dictionary<string, SandboxFormatSettings> adUnits = new(StringComparer.Ordinal);
 
@@ -44,7 +45,7 @@ public sealed class SandboxNetworkSettings
             foreach (var (name, node) in fmts)
             {
                 string fpath = path + ".formats." + name;
-                if (!SandboxSettingsReader.TryFormat(name, out var format)) { r.Refuse(fpath, "is not a format (banner, collapsible, interstitial, rewarded)"); continue; }
+                if (!SandboxSettingsReader.TryFormat(name, out var format)) { r.Refuse(fpath, "is not a format (banner, collapsible, interstitial, rewarded, app_open)"); continue; }
                 if (node is not JsonObject fo) { r.Refuse(fpath, "is not an object"); continue; }
                 r.ReadFormat(fo, formats[format], fpath);
             }

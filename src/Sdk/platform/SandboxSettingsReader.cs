@@ -110,6 +110,7 @@ internal sealed class SandboxSettingsReader(string source, Action<string> log)
             case "collapsible": format = SandboxAdFormat.CollapsibleBanner; return true;
             case "interstitial": format = SandboxAdFormat.Interstitial; return true;
             case "rewarded": format = SandboxAdFormat.Rewarded; return true;
+            case "app_open": format = SandboxAdFormat.AppOpen; return true;
             default: format = default; return false;
         }
     }

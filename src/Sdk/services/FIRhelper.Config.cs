@@ -16,6 +16,7 @@ public partial class FIRhelper
     private static Action?[] DefaultHandlers()
     {
         var handlers = new Action?[Enum.GetValues<ConfigSlot>().Length];
+        handlers[(int)ConfigSlot.OpenAds] = parserOpenAds;
         handlers[(int)ConfigSlot.CfGame] = parserCfGame;
         handlers[(int)ConfigSlot.InGameConfig] = FIRParserOtherConfig.parserInGameConfig;
         return handlers;

@@ -25,6 +25,9 @@ public sealed partial class GameHelper
     /// <summary>App-open ads of the device side may appear (set by the ads orchestrator).</summary>
     public static bool isAlowShowOpen = true;
 
+    /// <summary>The device's OS build number; banners need at least the record's verShowBanner.</summary>
+    public static int osBuildVersion { get; set; } = Environment.OSVersion.Version.Major;
+
     private static bool cmpRequestedInRun;
     private static bool countryAsked;
 

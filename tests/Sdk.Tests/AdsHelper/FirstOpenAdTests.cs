@@ -30,7 +30,8 @@ public class FirstOpenAdTests : AdsHelperWorld
         StartMax();
         LoadBoth();
         Assert.Equal(1, Ads.isShowOpenAds(true));
-        Assert.Equal(shows, shell.doShowFirst(false, false));
+        // the shell without a splash bar has not allowed the first ad yet: this call allows it
+        Assert.Equal(shows, shell.doShowFirst(true, true));
         Settle();
         Assert.Equal(shows ? 0f : 1f, Scene.Time.timeScale);
         if (!shows) return;

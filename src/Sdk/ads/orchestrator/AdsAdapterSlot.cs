@@ -9,6 +9,8 @@ public sealed class AdsAdapterSlot
     public int toTryLoad = 1;
     public string app = "";
     public string banner = "";
+    /// <summary>Collapsible-banner ad unit (only the adsAdmob slot shows one).</summary>
+    public string bannerCollapse = "";
     public string full = "";
     public string gift = "";
 }

@@ -77,6 +77,7 @@ public sealed class AdsSceneSettings
                 kind = readString(o, "kind", "", at),
                 app = readString(o, "app", "", at),
                 banner = readString(o, "banner", "", at),
+                bannerCollapse = readString(o, "bannerCollapse", "", at),
                 full = readString(o, "full", "", at),
                 gift = readString(o, "gift", "", at),
             };

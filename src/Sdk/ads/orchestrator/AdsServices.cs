@@ -21,6 +21,8 @@ public static class AdsServices
             holder.transform.SetParent(root.transform, false);
             helper = root.AddComponent<AdsHelper>();
             root.AddComponent<AdsDebugToggle>();
+            helper.ImgBgBanner = AdsBannerStrip.Create(s, root.transform);
+            root.AddComponent<MyAdsOpen>();
             helper.isFullLoadStart = settings.isFullLoadStart;
             helper.isGiftLoadStart = settings.isGiftLoadStart;
             helper.isFullLoadWhenClose = settings.isFullLoadWhenClose;
@@ -46,6 +48,7 @@ public static class AdsServices
         a.toTryLoad = slot.toTryLoad;
         a.android_app_id = slot.app;
         a.android_bn_id = slot.banner;
+        a.android_bncl_id = slot.bannerCollapse;
         a.android_full_id = slot.full;
         a.android_gift_id = slot.gift;
         return a;
