@@ -21,26 +21,41 @@ public class FirstOpenAdTests : AdsHelperWorld
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(4, false)]
-    public void A_splash_interstitial_is_the_first_ad_and_its_end_resumes_the_game(int openAdType, bool shows)
+    [InlineData(1, 1.0, true, SandboxAdFormat.Interstitial)]
+    [InlineData(4, 1.0, true, SandboxAdFormat.AppOpen)]   // the device's own app-open ad
+    [InlineData(4, 0.0, false, SandboxAdFormat.AppOpen)]  // the device has none: nothing shows
+    public void The_first_ad_shows_by_the_open_ad_type_and_its_end_resumes_the_game(int openAdType, double deviceFill, bool shows, SandboxAdFormat kind)
     {
+        SandboxAdNetworks.ApplyRemote("{\"networks\":{\"device\":{\"initDelayMs\":50,\"formats\":{\"app_open\":{\"fillRate\":" + deviceFill.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"loadDelayMs\":100}}}}}");
         PlayerPrefs.SetInt("cf_open_ad_type", openAdType);
         var shell = SDKManager.Create(Scene, 2);
         StartMax();
         LoadBoth();
+        WaitDevice();
         Assert.Equal(1, Ads.isShowOpenAds(true));
         // the shell without a splash bar has not allowed the first ad yet: this call allows it
         Assert.Equal(shows, shell.doShowFirst(true, true));
         Settle();
         Assert.Equal(shows ? 0f : 1f, Scene.Time.timeScale);
         if (!shows) return;
-        Assert.NotNull(SandboxAdNetworks.CurrentScreen);
-        Assert.Contains("show_ads_full", Events());
+        Assert.Equal(kind, SandboxAdNetworks.CurrentScreen?.Kind);
         CloseScreen();
+        WaitDevice();
         Assert.Equal(1f, Scene.Time.timeScale);
         Assert.Equal(0, shell.flagTimeScale);
-        Assert.True(Ads.isFullShownInRun);
+        Assert.Equal(kind == SandboxAdFormat.Interstitial, Ads.isFullShownInRun);
+    }
+
+    /// <summary>Lets the device plug-in's thread and the main loop answer each other.</summary>
+    private void WaitDevice()
+    {
+        var device = Scene.FindObjectOfType<DeviceAppOpenAds>();
+        for (int i = 0; i < 20; i++)
+        {
+            Settle();
+            if (device == null || device.IsIdle) { Scene.Tick(0f); Settle(); if (device == null || device.IsIdle) return; }
+            Thread.Sleep(2);
+        }
     }
 
     protected override void Cleanup()
