@@ -9,14 +9,15 @@ using Paystair.Game.Content;
 namespace Paystair.Bench;
 
 /// <summary>A whole race of level 5 without a window: the human played by the autopilot against
-/// the bots at a fixed 1/60 s frame, from the first tap to the win or the loss. Reports game
+/// the bots, headless (nothing posed, no overlays, no clips) with one frame per physics step
+/// (0.02 s), from the first tap to the win or the loss. Reports game
 /// seconds simulated per wall second, the mean and p99 frame time, the managed bytes allocated
 /// per frame once the race has settled (its first 10 s are set-up and warm-up), the peak memory,
 /// and, when frames allocate, the types allocated most (sampled by the runtime).</summary>
 public sealed class RaceBenchmarks : IQuickBenchmark
 {
     public const int Level = 5;
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = 0.02f;
     public const float MaxRaceSeconds = 600f;
     public const float SettleSeconds = 10f;
 
@@ -34,7 +35,7 @@ public sealed class RaceBenchmarks : IQuickBenchmark
         PlayerPrefs.Store = new MemoryPrefsStore();
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, Level);
-        using var scene = new Scene(seed);
+        using var scene = new Scene(seed) { Headless = true };
         var manager = GameScene.Build(scene);
         GameScene.PreloadNotes(scene);
         scene.Tick(FrameSeconds);
@@ -48,6 +49,7 @@ public sealed class RaceBenchmarks : IQuickBenchmark
         int steadyFrames = 0, allocatingFrames = 0;
         long worstFrameBytes = 0;
         double physicsMs = 0;
+        int physicsSteps = 0;
         using var sampler = measure ? new AllocationSampler() : null;
         float raceStart = -1f;
         var wall = Stopwatch.StartNew();
@@ -60,6 +62,7 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
             physicsMs += scene.PhysicsMillisecondsLastFrame;
+            physicsSteps += scene.PhysicsStepsLastFrame;
             var state = manager.vorn_GameState;
             if (raceStart < 0 && state == Vorn_GameState.Playing) raceStart = scene.Time.time;
             bool settled = raceStart >= 0 && scene.Time.time - raceStart >= SettleSeconds;
@@ -95,6 +98,8 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             .Add("frame time mean", mean, "ms")
             .Add("frame time p99", p99, "ms")
             .Add("physics per frame mean", physicsMs / Math.Max(1, frameMs.Count), "ms")
+            .Add("physics step mean", physicsMs / Math.Max(1, physicsSteps), "ms")
+            .Add("frame / physics step", mean / (physicsMs / Math.Max(1, physicsSteps)), "x")
             .Add("steady frames", steadyFrames, "frames")
             .Add("allocated per steady frame", steadyBytes / (double)Math.Max(1, steadyFrames), "B")
             .Add("steady frames that allocate", allocatingFrames, "frames")

@@ -38,9 +38,10 @@ public sealed class ParticleSystem : Component, IRegistryItem
     /// <summary>Fraction of the world gravity (9.81 down) applied.</summary>
     public float gravityModifier { get; set; }
     /// <summary>Particles per second while playing.</summary>
-    public float rateOverTime { get; set; }
+    public float rateOverTime { get => _rateOverTime; set { _rateOverTime = value; WakeFromIdle(); } }
     /// <summary>Particles per unit the object travels while playing.</summary>
-    public float rateOverDistance { get; set; }
+    public float rateOverDistance { get => _rateOverDistance; set { _rateOverDistance = value; WakeFromIdle(); } }
+    private float _rateOverTime, _rateOverDistance;
     public ParticleShape shape { get; set; } = ParticleShape.Sphere;
     public float coneAngle { get; set; } = 25f;
     public float shapeRadius { get; set; }
@@ -82,6 +83,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
     {
         RenderWorld.Of(scene).ParticleList.Add(this);
         _lastPosition = transform.position;
+        WakeUpdate();
     }
 
     protected internal override void OnDisable() => RenderWorld.Of(scene).ParticleList.Remove(this);
@@ -95,6 +97,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
         _distanceCarry = 0;
         _nextBurst = 0;
         _lastPosition = transform.position;
+        WakeUpdate();
         FireDueBursts();
     }
 
@@ -165,6 +168,20 @@ public sealed class ParticleSystem : Component, IRegistryItem
             p.position += p.velocity * dt;
             i++;
         }
+        if (IsIdle) ParkUpdate();
+    }
+
+    /// <summary>Nothing to simulate: no live particle and nothing that could emit one. An idle
+    /// emitter leaves the scene's Update calls until it is played, emits or gets a rate (a level
+    /// holds one per note, nearly all of them idle).</summary>
+    private bool IsIdle => _count == 0
+        && (!isPlaying || (loop && _rateOverTime <= 0 && _rateOverDistance <= 0 && bursts.Count == 0));
+
+    private void WakeFromIdle()
+    {
+        if (!UpdateParked) return;
+        _lastPosition = transform.position; // distance travelled while parked does not count
+        WakeUpdate();
     }
 
     /// <summary>Current size of a particle, shrinking towards <see cref="endSizeFactor"/>.</summary>
@@ -209,6 +226,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
                 dir = RandomUnit();
                 break;
         }
+        if (_count == 0) WakeUpdate();
         ref var p = ref _particles[_count++];
         p.position = origin + (shapeRadius > 0 ? dir * shapeRadius * Next01() : Vector3.Zero);
         p.velocity = dir * Range(minSpeed, maxSpeed);

@@ -28,6 +28,8 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool StartQueued;
+    internal bool UpdateParked;   // out of the Update list until woken (idle effects)
+    internal bool InUpdateList;
     public bool IsDestroyed { get; internal set; }
 
     public bool enabled
@@ -44,6 +46,13 @@ public abstract class Component
     public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
 
     internal void Attach(GameObject go) => _gameObject = go;
+
+    /// <summary>Takes this component out of the per-frame Update calls until <see cref="WakeUpdate"/>
+    /// (a component with nothing to do, such as an idle particle emitter, costs nothing then).</summary>
+    protected void ParkUpdate() => scene.ParkUpdate(this);
+
+    /// <summary>Puts a parked component back into the per-frame Update calls.</summary>
+    protected void WakeUpdate() { if (UpdateParked || !InUpdateList) scene.WakeUpdate(this); }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -26,6 +26,7 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _heldWakes = new(); // components added while a build held the lifecycle
     private int _iterating;
     private bool _listsDirty;
+    private bool _updatersDirty; // parked components still in the Update list
 
     [ThreadStatic] private static Scene? _threadActive;
     private static Scene? _globalActive;
@@ -67,11 +68,20 @@ public sealed class Scene : IDisposable
     /// <summary>Extra per-frame systems owned by the host (audio, UI input...), run after LateUpdate.</summary>
     public List<IFrameSystem> FrameSystems { get; } = new();
 
+    /// <summary>Nothing draws or plays this scene (tests, benchmarks, --headless): components skip
+    /// the work whose only result is a picture or a sound (posing figures, moving overlays,
+    /// synthesising clips). The race itself never depends on that work, so a seed gives the same
+    /// race either way. Set it before the scene is built.</summary>
+    public bool Headless { get; set; }
+
     public IReadOnlyList<GameObject> RootObjects => _roots;
     public int ObjectCount => _allObjects.Count;
 
     /// <summary>Wall time the physics steps of the last frame took (the stats overlay shows it).</summary>
     public float PhysicsMillisecondsLastFrame { get; private set; }
+
+    /// <summary>How many fixed steps the last frame ran.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
     public bool IsDisposed { get; private set; }
 
     // ---- the frame ------------------------------------------------------------------------
@@ -119,6 +129,7 @@ public sealed class Scene : IDisposable
         ProcessTimedDestroys();
         FlushDestroys();
         PhysicsMillisecondsLastFrame = (float)(physicsTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        PhysicsStepsLastFrame = steps;
         Time.EndFrame();
     }
 
@@ -134,6 +145,33 @@ public sealed class Scene : IDisposable
         }
         finally { _iterating--; }
         if (_listsDirty) CompactLists();
+        else if (_updatersDirty && _iterating == 0) CompactUpdaters();
+    }
+
+    internal void ParkUpdate(Component c)
+    {
+        if (c.UpdateParked) return;
+        c.UpdateParked = true;
+        _updatersDirty = true;
+    }
+
+    internal void WakeUpdate(Component c)
+    {
+        c.UpdateParked = false;
+        if (c.InUpdateList || c.IsDestroyed) return;
+        c.InUpdateList = true;
+        _updaters.Add(c);
+    }
+
+    private void CompactUpdaters()
+    {
+        _updatersDirty = false;
+        _updaters.RemoveAll(static c =>
+        {
+            if (!c.IsDestroyed && !c.UpdateParked) return false;
+            c.InUpdateList = false;
+            return true;
+        });
     }
 
     private void RunPhase(List<Component> list, Phase phase, int n)
@@ -141,7 +179,7 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.isActiveAndEnabled) continue;
+            if (!c.Started || c.UpdateParked || !c.isActiveAndEnabled) continue;
             try
             {
                 switch (phase)
@@ -221,7 +259,7 @@ public sealed class Scene : IDisposable
     {
         var (fu, u, l) = OverridesOf(c.GetType());
         if (fu) _fixedUpdaters.Add(c);
-        if (u) _updaters.Add(c);
+        if (u) { _updaters.Add(c); c.InUpdateList = true; }
         if (l) _lateUpdaters.Add(c);
         for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType)
         {
@@ -455,7 +493,7 @@ public sealed class Scene : IDisposable
         if (_iterating > 0) return;
         _listsDirty = false;
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
+        CompactUpdaters();
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _allObjects.RemoveAll(static g => g.IsDestroyed);

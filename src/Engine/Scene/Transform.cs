@@ -35,6 +35,22 @@ public sealed class Transform
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
 
+    /// <summary>Sets the local pose of one joint of a rig without re-stamping its subtree; the
+    /// caller stamps the rig once with <see cref="StampSubtree"/> after its last joint (a posed
+    /// figure writes a dozen joints a frame, each write would otherwise touch every part below it).
+    /// World values read below this joint before the stamp are stale.</summary>
+    public void SetLocalPoseUnstamped(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+    }
+
+    /// <inheritdoc cref="SetLocalPoseUnstamped(Vector3, Quaternion)"/>
+    public void SetLocalRotationUnstamped(Quaternion localRotation) => _localRotation = Quaternion.Normalize(localRotation);
+
+    /// <summary>Marks this transform and everything below it as changed (after unstamped writes).</summary>
+    public void StampSubtree() => Touch();
+
     public Vector3 localEulerAngles
     {
         get => Mathx.ToEuler(_localRotation);

@@ -32,6 +32,7 @@ public sealed class BoyFigurePose : Component
             animator.CrossFadeInFixedTime(Vorn_ListSkinBoyInStair.BOY_IDLE, ReturnFadeSeconds);
             return;
         }
+        if (scene.Headless) return; // the pose is only ever drawn
         float w = layer.Weight;
         float legL = 0, legR = 0, armL = 0, armR = 0, lean = 0;
         float swing = -95f * MathF.Sin(MathF.PI * Mathx.Clamp01(t / KickSeconds));

@@ -21,6 +21,7 @@ public sealed class BarCanvasPlayer : Component
 
     protected override void LateUpdate()
     {
+        if (scene.Headless) return; // an overlay is only ever drawn
         posTarget = OverlayFollow.Goal(transform, target, character, baseCharacter);
         OverlayFollow.Step(transform, posTarget, Time.deltaTime);
     }

@@ -80,6 +80,7 @@ public sealed class CharacterFigure : Component
 
         stackAnchor = Child(scene, "StackAnchor", _torso, new Vector3(0, 0.12f, 0.34f));
         stackAnchor.localRotation = Mathx.Euler(0, 0, -90f);
+        stackRestPoint = _hips.localPosition + _torso.localPosition + stackAnchor.localPosition;
         dropAnchor = Child(scene, "DropAnchor", model, new Vector3(0, 0.9f, -0.4f));
     }
 
@@ -152,6 +153,7 @@ public sealed class CharacterFigure : Component
 
     protected override void LateUpdate()
     {
+        if (scene.Headless) return; // the pose is only ever drawn
         var layer = animator.GetLayer(0);
         bool running = animator.GetBool("IsRun");
         bool flying = animator.GetBool("Fly");
@@ -175,23 +177,37 @@ public sealed class CharacterFigure : Component
         Apply(pose);
     }
 
-    /// <summary>Sets every joint from a pose (public so tools and tests can pose the figure directly).</summary>
+    /// <summary>Sets every joint from a pose (public so tools and tests can pose the figure directly).
+    /// The joints are written unstamped and the hips' subtree is stamped once.</summary>
     public void Apply(in CharacterPose p)
     {
-        _hips.localPosition = new Vector3(0, _hipHeight + p.HipLift, 0);
-        _hips.localRotation = Mathx.Euler(p.BodyPitch, p.BodyYaw, p.BodyRoll);
-        _torso.localRotation = Mathx.Euler(p.TorsoPitch, p.TorsoTwist, 0);
-        _head.localRotation = Mathx.Euler(p.HeadPitch, 0, p.HeadTilt);
+        _hips.SetLocalPoseUnstamped(new Vector3(0, _hipHeight + p.HipLift, 0), Mathx.Euler(p.BodyPitch, p.BodyYaw, p.BodyRoll));
+        _torso.SetLocalRotationUnstamped(Mathx.Euler(p.TorsoPitch, p.TorsoTwist, 0));
+        _head.SetLocalRotationUnstamped(Mathx.Euler(p.HeadPitch, 0, p.HeadTilt));
         // limbs hang along −y: a forward swing is a negative turn about x
-        _armL.localRotation = Mathx.Euler(-p.ArmLPitch, 0, -p.ArmLRoll);
-        _armR.localRotation = Mathx.Euler(-p.ArmRPitch, 0, p.ArmRRoll);
-        _elbowL.localRotation = Mathx.Euler(-p.ElbowL, 0, 0);
-        _elbowR.localRotation = Mathx.Euler(-p.ElbowR, 0, 0);
-        _legL.localRotation = Mathx.Euler(-p.LegLPitch, 0, 0);
-        _legR.localRotation = Mathx.Euler(-p.LegRPitch, 0, 0);
-        _kneeL.localRotation = Mathx.Euler(p.KneeL, 0, 0);
-        _kneeR.localRotation = Mathx.Euler(p.KneeR, 0, 0);
+        _armL.SetLocalRotationUnstamped(Mathx.Euler(-p.ArmLPitch, 0, -p.ArmLRoll));
+        _armR.SetLocalRotationUnstamped(Mathx.Euler(-p.ArmRPitch, 0, p.ArmRRoll));
+        _elbowL.SetLocalRotationUnstamped(Mathx.Euler(-p.ElbowL, 0, 0));
+        _elbowR.SetLocalRotationUnstamped(Mathx.Euler(-p.ElbowR, 0, 0));
+        _legL.SetLocalRotationUnstamped(Mathx.Euler(-p.LegLPitch, 0, 0));
+        _legR.SetLocalRotationUnstamped(Mathx.Euler(-p.LegRPitch, 0, 0));
+        _kneeL.SetLocalRotationUnstamped(Mathx.Euler(p.KneeL, 0, 0));
+        _kneeR.SetLocalRotationUnstamped(Mathx.Euler(p.KneeR, 0, 0));
+        _hips.StampSubtree();
     }
+
+    /// <summary>Height of the hips above the feet in the rest pose (spills start there).</summary>
+    public float hipHeight => _hipHeight;
+
+    /// <summary>The stack anchor's place in the rest pose, in the model's space: where notes
+    /// leave the hands, whatever the drawn pose is.</summary>
+    public Vector3 stackRestPoint { get; private set; }
+
+    /// <summary>World position of the hands' stack in the rest pose.</summary>
+    public Vector3 StackRestPosition => transform.TransformPoint(stackRestPoint);
+
+    /// <summary>World position of the hips in the rest pose.</summary>
+    public Vector3 HipRestPosition => transform.TransformPoint(new Vector3(0, _hipHeight, 0));
 
     /// <summary>World position of the top of the head (for overlays).</summary>
     public Vector3 headTop => _head.TransformPoint(new Vector3(0, 0.5f, 0));

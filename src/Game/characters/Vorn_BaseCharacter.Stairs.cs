@@ -430,7 +430,7 @@ public partial class Vorn_BaseCharacter
         var pool = Manager?.BoardNodePool;
         if (pool != null && pool.HasPrefab(MoneySplashingFinish))
         {
-            var from = posMoneyOnHand != null ? posMoneyOnHand.position : transform.position;
+            var from = figure != null ? figure.StackRestPosition : posMoneyOnHand != null ? posMoneyOnHand.position : transform.position;
             for (int i = 0; i < n; i++)
             {
                 var offset = new Vector3(Random.Range(-0.5f, 0.5f), Random.Range(0f, 0.5f), Random.Range(-0.25f, 0f));

@@ -470,7 +470,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         if (timeDelayDrop > 0f) yield return new WaitForSeconds(timeDelayDrop);
         var pool = Manager?.BoardNodePool;
         if (pool == null || !pool.HasPrefab(MoneyDropFaller)) yield break;
-        var from = ModelRootOrSelf().position;
+        // from the body, not the drawn pose: the race must not depend on what is only drawn
+        var from = figure != null ? figure.HipRestPosition : ModelRootOrSelf().position;
         int n = Math.Min(moneyfaller, MaxSpilledNotes);
         var spilled = new List<Vorn_MoneyController>(n);
         int dropLayer = GameLayers.NameToLayer(Utility.LAYER_MONEY_DROP);

@@ -54,6 +54,7 @@ public sealed class Vorn_Interactive : Component
 
     protected override void LateUpdate()
     {
+        if (scene.Headless) return; // an overlay is only ever drawn
         posTarget = OverlayFollow.Goal(transform, target, character, baseCharacter);
         OverlayFollow.Step(transform, posTarget, Time.deltaTime);
     }

@@ -10,11 +10,12 @@ namespace Paystair.Game.Content;
 public static class GameApp
 {
     /// <param name="autoplay">the human's character is played by the bot brain (demos, benchmarks)</param>
-    public static Scene CreateScene(int? seed, int? level, bool autoplay = false)
+    /// <param name="headless">nothing draws or plays the scene (see <see cref="Scene.Headless"/>)</param>
+    public static Scene CreateScene(int? seed, int? level, bool autoplay = false, bool headless = false)
     {
         if (PlayerPrefs.Store is MemoryPrefsStore) PlayerPrefs.Store = PrefsStores.OpenDefault(DataPaths.Root, GameLog.Error);
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
-        var scene = new Scene(seed ?? Environment.TickCount);
+        var scene = new Scene(seed ?? Environment.TickCount) { Headless = headless };
         var manager = GameScene.Build(scene);
         GameScene.PreloadNotes(scene);
         if (autoplay && manager.player is Vorn_PlayerManager human) Autopilot.Attach(human);

@@ -33,7 +33,7 @@ public sealed class AudioManager : Singleton<AudioManager>, IGameAudio, IMusicCo
     {
         base.Awake();
         _requests = AudioRequests.Of(scene);
-        GameClipBank.EnsureFilled(_requests.bank);
+        if (!scene.Headless) GameClipBank.EnsureFilled(_requests.bank); // nothing plays a headless scene
         soundsFX.Clear();
         musics.Clear();
         foreach (var name in ClipLibrary.Names)

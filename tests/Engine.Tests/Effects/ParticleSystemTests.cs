@@ -155,4 +155,45 @@ public class ParticleSystemTests
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
     }
+
+    [Fact]
+    public void An_idle_emitter_leaves_the_updates_and_comes_back_when_played_emits_or_gets_a_rate()
+    {
+        var (scene, ps, host) = Build(p =>
+        {
+            p.minLifetime = p.maxLifetime = 0.3f;
+            p.duration = 0.1f;
+            p.bursts.Add(new ParticleBurst(0f, 4));
+        });
+        using (scene)
+        {
+            host.RunFrames(2);
+            Assert.True(ps.UpdateParked); // never played: nothing to do
+            ps.Play();
+            host.RunFrames(1);
+            Assert.False(ps.UpdateParked);
+            Assert.Equal(4, ps.particleCount);
+            host.RunSeconds(0.5f);
+            Assert.Equal(0, ps.particleCount); // aged and expired while in the updates
+            Assert.True(ps.UpdateParked);
+
+            ps.Emit(3);
+            host.RunSeconds(0.5f);
+            Assert.Equal(0, ps.particleCount);
+
+            // a looping trail with no rate parks too; moving while parked adds nothing once a rate is set
+            ps.loop = true;
+            ps.bursts.Clear();
+            ps.Play();
+            host.RunFrames(2);
+            Assert.True(ps.UpdateParked);
+            ps.transform.position = new Vector3(0, 0, 50);
+            ps.rateOverDistance = 1f;
+            host.RunFrames(1);
+            Assert.Equal(0, ps.particleCount);
+            ps.transform.position = new Vector3(0, 0, 53);
+            host.RunFrames(1);
+            Assert.Equal(3, ps.particleCount);
+        }
+    }
 }

@@ -141,4 +141,35 @@ public class TransformTests
         for (int i = 0; i < 200; i++) Assert.InRange(a.Range(-300, -500), -499, -300); // bounds the wrong way round
         Assert.Contains(Enumerable.Range(0, 200).Select(_ => a.Range(20, 15)), v => v != 20);
     }
+
+    [Fact]
+    public void Unstamped_joint_writes_stamped_once_give_the_poses_of_ordinary_writes()
+    {
+        static (Transform hips, Transform arm, Transform hand) Rig(Scene scene)
+        {
+            var hips = new GameObject(scene, "hips").transform;
+            var arm = new GameObject(scene, "arm").transform;
+            arm.SetParent(hips, false);
+            arm.localPosition = new Vector3(0.3f, 0.5f, 0);
+            var hand = new GameObject(scene, "hand").transform;
+            hand.SetParent(arm, false);
+            hand.localPosition = new Vector3(0, -0.3f, 0);
+            _ = hand.position; // cached before the writes
+            return (hips, arm, hand);
+        }
+        using var scene = new Scene();
+        var (h1, a1, hand1) = Rig(scene);
+        var (h2, a2, hand2) = Rig(scene);
+        int versionBefore = hand2.version;
+        h1.localPosition = new Vector3(0, 1, 0);
+        h1.localRotation = Mathx.Euler(0, 30, 0);
+        a1.localRotation = Mathx.Euler(-40, 0, 10);
+        h2.SetLocalPoseUnstamped(new Vector3(0, 1, 0), Mathx.Euler(0, 30, 0));
+        a2.SetLocalRotationUnstamped(Mathx.Euler(-40, 0, 10));
+        h2.StampSubtree();
+        Assert.NotEqual(versionBefore, hand2.version);
+        Near(hand1.position, hand2.position);
+        Assert.True(Quaternion.Dot(hand1.rotation, hand2.rotation) > 0.99999f);
+        Assert.Equal(hand1.localToWorldMatrix, hand2.localToWorldMatrix);
+    }
 }
