@@ -51,7 +51,7 @@ internal sealed class DesktopApp : IDisposable
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exit = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !ShutdownSignal.Requested)
         {
             if (_scene.Time.targetFrameRate != targetFps)
             {

@@ -29,6 +29,15 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
+        ShutdownSignal.Install();
+        // Environment.Exit and the default end of a signal still leave the store whole
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => PlayerPrefs.Close();
+        try { return Run(options); }
+        finally { PlayerPrefs.Close(); }
+    }
+
+    private static int Run(Options options)
+    {
         if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
         if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
         if (options.AnalyticsUrl != null && !mygame.sdk.AnalyticsCollector.Configure(options.AnalyticsUrl, "--analytics-url", out var urlError))
@@ -62,10 +71,21 @@ public static class Program
     /// <summary>The simulation alone at a fixed 1/60 s frame: a minute of game time unless --frames says otherwise.</summary>
     private static int RunHeadless(Options options, Scene scene)
     {
-        int frames = options.Frames ?? 3600;
+        int limit = options.Frames ?? 3600;
         var host = new HeadlessHost(scene);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        host.RunFrames(frames);
+        int frames = 0;
+        while (frames < limit && !ShutdownSignal.Requested && !scene.IsDisposed)
+        {
+            host.RunFrames(1);
+            frames++;
+            if (mygame.sdk.FIRhelper.isAppHalted)
+            {
+                Console.Error.WriteLine("Paystair: the app is not available in this region");
+                break;
+            }
+        }
+        if (ShutdownSignal.Requested) Console.Error.WriteLine($"Paystair: stopped by {ShutdownSignal.SignalName}");
         Console.WriteLine($"headless: {clock.Elapsed.TotalSeconds:0.00} s of wall time, {scene.ObjectCount} objects");
         // the last line is the same for the same level and seed in any process: compare it between runs
         Console.WriteLine(FormattableString.Invariant(

@@ -16,6 +16,16 @@ public static class PlayerPrefs
         previous.Dispose();
     }
 
+    /// <summary>Exit: closes the store in use, so its file is whole on disk, and leaves a memory
+    /// store in its place for anything still running. Safe to call more than once.</summary>
+    public static void Close()
+    {
+        var closing = Store;
+        if (closing is MemoryPrefsStore) return;
+        Store = new MemoryPrefsStore();
+        closing.Dispose();
+    }
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

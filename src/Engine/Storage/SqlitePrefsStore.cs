@@ -81,7 +81,10 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
             Execute(connection, fullSync ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
             if (fresh) CreateSchema(connection);
             var values = Load(connection, filePath, log);
-            // a store that cannot take a write lock (read-only file or folder) is found now, not at the first write
+            // a store that cannot take a write lock (read-only file or folder) is found now, not at the first write;
+            // SQLite opens a write-protected file read-only without a word, so ask it as well
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new SqliteException("the file is read-only", 8);
             Execute(connection, "BEGIN IMMEDIATE; COMMIT;");
             return new SqlitePrefsStore(filePath, connection, values, log);
         }
@@ -132,6 +135,10 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
         {
             if (_disposed) return;
             _disposed = true;
+            // fold the write-ahead log back into the file: after a clean exit prefs.db alone holds
+            // every setting (a user may copy or sync just that file)
+            try { Execute(_connection, "PRAGMA wal_checkpoint(TRUNCATE)"); }
+            catch (SqliteException ex) { _log($"Settings store {FilePath}: could not fold its log into the file at close ({ex.Message}); the settings stay in {Path.GetFileName(FilePath)}-wal."); }
             _upsert.Dispose();
             _delete.Dispose();
             _deleteAll.Dispose();
