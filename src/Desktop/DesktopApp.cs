@@ -65,6 +65,7 @@ internal sealed class DesktopApp : IDisposable
             long tickStart = Stopwatch.GetTimestamp();
             _scene.Tick(dt);
             if (_scene.IsDisposed) break;
+            RaylibInput.Sample(_scene, height);
             if (mygame.sdk.FIRhelper.isAppHalted)
             {
                 Console.Error.WriteLine("Paystair: the app is not available in this region");

@@ -26,6 +26,25 @@ internal static class RaylibInput
         ui.screenWidth = width;
         ui.screenHeight = height;
         input.BeginFrame();
+        var (pos, held) = Pointer(height);
+        input.SetPointer(pos, held);
+        foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // the window's back gesture (the mouse's back button, a device's back key) is Escape
+        if (Raylib.IsMouseButtonDown(MouseButton.Back) || Raylib.IsKeyDown(KeyboardKey.Back)) input.SetKey(KeyCode.Escape, true);
+        UIEventSystem.Of(scene).Process(input);
+    }
+
+    /// <summary>Takes in the window's events once more within a frame, so a click pressed and
+    /// released before the next frame starts is still seen (a quick click on a slow frame).</summary>
+    public static void Sample(Scene scene, int height)
+    {
+        Raylib.PollInputEvents();
+        var (pos, held) = Pointer(height);
+        InputState.Of(scene).SamplePointer(pos, held);
+    }
+
+    private static (Vector2 pos, bool held) Pointer(int height)
+    {
         Vector2 pos;
         bool held;
         if (Raylib.GetTouchPointCount() > 0)
@@ -39,8 +58,6 @@ internal static class RaylibInput
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
         // the engine's screen points start at the bottom left
-        input.SetPointer(new Vector2(pos.X, height - pos.Y), held);
-        foreach (var (key, raylib) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylib));
-        UIEventSystem.Of(scene).Process(input);
+        return (new Vector2(pos.X, height - pos.Y), held);
     }
 }

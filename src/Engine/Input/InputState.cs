@@ -19,6 +19,13 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
 
+    /// <summary>The pointer went down and up again between two frames: <see cref="pointerDown"/> and
+    /// <see cref="pointerUp"/> are both set and <see cref="pointerPosition"/> is where it went down.</summary>
+    public bool pointerTapped { get; private set; }
+
+    private bool _samplePress;
+    private Vector2 _samplePressAt;
+
     /// <summary>Clears this frame's edges; call once before reporting a new frame's input.</summary>
     public void BeginFrame()
     {
@@ -26,10 +33,33 @@ public sealed class InputState
         Array.Clear(_up);
         pointerDown = false;
         pointerUp = false;
+        pointerTapped = false;
     }
 
+    /// <summary>A look at the pointer between two frames (the window looks more than once a frame),
+    /// so that a click pressed and released within one frame still reaches the widgets.</summary>
+    public void SamplePointer(Vector2 position, bool held)
+    {
+        if (held && !pointerHeld && !_samplePress)
+        {
+            _samplePress = true;
+            _samplePressAt = position;
+        }
+    }
+
+    /// <summary>The pointer as the frame starts.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        bool tapped = _samplePress && !held && !pointerHeld;
+        _samplePress = false;
+        if (tapped)
+        {
+            pointerPosition = _samplePressAt;
+            pointerDown = true;
+            pointerUp = true;
+            pointerTapped = true;
+            return;
+        }
         pointerPosition = position;
         if (held && !pointerHeld) pointerDown = true;
         if (!held && pointerHeld) pointerUp = true;

@@ -7,12 +7,17 @@ namespace Paystair.Engine.Input;
 /// the <see cref="background"/> under the finger (unless Fixed), the <see cref="handle"/> follows
 /// the finger within <see cref="handleRange"/> of the background's radius, and the input is the
 /// offset from the background's centre in radii, clamped to length 1, zero inside the
-/// <see cref="deadZone"/>. Arrow keys and WASD steer too while no finger is down. Game controls
-/// extend it by overriding the pointer handlers and the display hooks.</summary>
+/// <see cref="deadZone"/>. Arrow keys and WASD steer too while no finger is down. Hiding the
+/// control silences it but keeps the press: a finger still down when it shows again steers on at
+/// once. Game controls extend it by overriding the pointer handlers and the display hooks.</summary>
 public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private Vector2 _input;
     private Vector2 _keyboard;
+    // where the background stood under a finger when the control was hidden or reset mid-press
+    private Vector2 _heldBackground;
+    private bool _hasHeldBackground;
+    private readonly PointerEventData _resume = PointerEventData.At(Vector2.Zero);
 
     public UIRect? background { get; set; }
     public UIRect? handle { get; set; }
@@ -39,6 +44,10 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
 
     /// <summary>The raw input of the finger (zero while released).</summary>
     public Vector2 PointerInput => _input;
+
+    /// <summary>The arrow keys / WASD direction read this frame (zero while a finger is down or
+    /// keyboard steering is off).</summary>
+    public Vector2 KeyboardInput => _keyboard;
 
     private Vector2 Current => isPressed || _keyboard == Vector2.Zero ? _input : _keyboard;
 
@@ -69,6 +78,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         isPressed = true;
+        _hasHeldBackground = false;
         if (joystickType != JoystickType.Fixed) PlaceBackgroundAtPress(eventData);
         OnDrag(eventData);
     }
@@ -95,6 +105,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         isPressed = false;
+        _hasHeldBackground = false;
         _input = Vector2.Zero;
         if (handle != null) handle.anchoredPosition = Vector2.Zero;
         if (joystickType != JoystickType.Fixed) HideBackgroundOnRelease();
@@ -127,11 +138,15 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     /// <summary>Moving modes: the background hides again on release.</summary>
     protected virtual void HideBackgroundOnRelease() => background?.gameObject.SetActive(false);
 
-    /// <summary>Centres the handle, puts the background back at its fixed place and drops any
-    /// press in progress.</summary>
+    /// <summary>Centres the handle and puts the background back at its fixed place. A press in
+    /// progress stays: its input is zero until the finger moves or the control shows again.</summary>
     public virtual void ResetJoystick()
     {
-        isPressed = false;
+        if (isPressed && background != null && !_hasHeldBackground)
+        {
+            _heldBackground = background.anchoredPosition;
+            _hasHeldBackground = true;
+        }
         _input = Vector2.Zero;
         _keyboard = Vector2.Zero;
         if (handle != null) handle.anchoredPosition = Vector2.Zero;
@@ -140,10 +155,55 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
 
     protected internal override void OnDisable()
     {
-        // a hidden joystick steers nothing, keys held or not
-        isPressed = false;
+        // a hidden joystick steers nothing, keys held or not; the press itself is kept
+        if (isPressed && background != null && !_hasHeldBackground)
+        {
+            _heldBackground = background.anchoredPosition;
+            _hasHeldBackground = true;
+        }
         _input = Vector2.Zero;
         _keyboard = Vector2.Zero;
         if (handle != null) handle.anchoredPosition = Vector2.Zero;
+    }
+
+    protected internal override void OnEnable()
+    {
+        var events = UIEventSystem.Of(scene);
+        bool held = events.isPointerDown;
+        if (isPressed)
+        {
+            if (held && (events.pressedObject == gameObject || (events.pressedObject == null && events.TakePress(gameObject))))
+                ResumePress(events.pointerPosition);
+            // the finger left while the control was hidden
+            else OnPointerUp(_resume.Place(events.pointerPosition));
+            return;
+        }
+        // a finger put down while the control was hidden and still down over it now
+        if (held && events.pressedObject == null && Covers(events.pointerPosition) && events.TakePress(gameObject))
+            OnPointerDown(_resume.Place(events.pointerPosition));
+    }
+
+    /// <summary>The press goes on where it was: the background back under it, the input from where
+    /// the finger is now.</summary>
+    private void ResumePress(Vector2 screen)
+    {
+        if (background != null && _hasHeldBackground && joystickType != JoystickType.Fixed)
+            background.anchoredPosition = _heldBackground;
+        _hasHeldBackground = false;
+        OnPressResumed();
+        OnDrag(_resume.Place(screen));
+    }
+
+    /// <summary>A kept press steers again after the control showed; shows what the mode shows while pressed.</summary>
+    protected virtual void OnPressResumed()
+    {
+        if (joystickType == JoystickType.Floating) background?.gameObject.SetActive(true);
+    }
+
+    private bool Covers(Vector2 screen)
+    {
+        var rect = GetComponent<UIRect>();
+        var canvas = rect?.canvas;
+        return rect != null && canvas != null && rect.CanvasRect().Contains(canvas.ScreenToCanvas(screen));
     }
 }

@@ -43,7 +43,14 @@ public sealed class UIEventSystem
     public void Process(InputState input)
     {
         var pos = input.pointerPosition;
-        if (input.pointerHeld && !_primaryDown) PointerDown(pos);
+        if (input.pointerTapped)
+        {
+            // pressed and released between two frames: still a whole click
+            if (_primaryDown) PointerUp(_primary.position);
+            PointerDown(pos);
+            PointerUp(pos);
+        }
+        else if (input.pointerHeld && !_primaryDown) PointerDown(pos);
         else if (input.pointerHeld && _primaryDown && pos != _primary.position) PointerMove(pos);
         else if (!input.pointerHeld && _primaryDown) PointerUp(pos);
     }
@@ -107,6 +114,24 @@ public sealed class UIEventSystem
         e.pointerPress = null;
         e.pointerCurrentRaycast = null;
     }
+
+    /// <summary>Gives a press that landed on nothing to <paramref name="target"/> (a control shown
+    /// again under a finger that is still down): its drags and release go there from now on.
+    /// False when no pointer is down or the press already belongs to something.</summary>
+    public bool TakePress(GameObject target)
+    {
+        if (!_primaryDown || _primary.pointerPress != null) return false;
+        _primary.pointerPress = target;
+        _primary.pointerCurrentRaycast = target;
+        _primary.pressPosition = _primary.position;
+        return true;
+    }
+
+    /// <summary>The primary pointer is down.</summary>
+    public bool isPointerDown => _primaryDown;
+
+    /// <summary>The primary pointer's position, if it is down.</summary>
+    public Vector2 pointerPosition => _primary.position;
 
     /// <summary>Press and release at one point (tests, keyboard shortcuts).</summary>
     public void Click(Vector2 screen)

@@ -35,6 +35,8 @@ public static class PlayerControlPrefab
         var joystick = area.gameObject.AddComponent<VariableJoystick>();
         joystick.background = background;
         joystick.handle = handle;
+        joystick.touchRing = TouchMarker(scene, area.transform, "Touch Ring", "Ring", BackgroundSize, new Color(1f, 1f, 1f, 0.45f));
+        joystick.touchKnob = TouchMarker(scene, area.transform, "Touch Knob", "Circle", HandleSize, new Color(1f, 1f, 1f, 0.5f));
         screen.joystick = joystick;
 
         var hand = UIRect.Create(scene, "Hand Tutorial", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(120f, 120f));
@@ -45,5 +47,17 @@ public static class PlayerControlPrefab
         screen.handTutorial = hand.gameObject;
         hand.gameObject.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A faint mark of the joystick drawn while it is pressed with its background hidden.</summary>
+    private static UIRect TouchMarker(Scene scene, Transform area, string name, string sprite, float size, Color color)
+    {
+        var r = UIRect.Create(scene, name, area, new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(size, size));
+        var image = r.gameObject.AddComponent<UIImage>();
+        image.sprite = sprite;
+        image.color = color;
+        image.raycastTarget = false;
+        r.gameObject.SetActive(false);
+        return r;
     }
 }

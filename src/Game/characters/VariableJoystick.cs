@@ -1,14 +1,43 @@
+using System.Numerics;
+using Paystair.Engine;
 using Paystair.Engine.Input;
 using Paystair.Engine.UI;
 
 namespace Paystair.Game;
 
-/// <summary>The game's on-screen joystick: it starts in the stored mode (Dynamic on a fresh install), the first press
-/// of a level starts the race, and the building ending's done button follows the finger.</summary>
+/// <summary>The game's on-screen joystick: it starts in the stored mode (Dynamic on a fresh
+/// install), the first press of a level (or the first steering key) starts the race, and the
+/// building ending's done button follows the finger. While pressed with its background hidden
+/// (Dynamic), a faint ring and knob show where the finger steers.</summary>
 public sealed class VariableJoystick : Joystick
 {
     /// <summary>A finger is down on the joystick.</summary>
     public bool PointDown;
+
+    /// <summary>The faint ring and knob drawn under the finger while the background is hidden.</summary>
+    public UIRect? touchRing;
+    public UIRect? touchKnob;
+
+    protected override void Update()
+    {
+        base.Update();
+        // a steering key starts the race as the first touch does, unless a popup is waiting
+        if (!isPressed && KeyboardInput != Vector2.Zero && UIPopupStack.Of(scene).Count == 0)
+            Vorn_UIInGameController.InstanceOrNull?.PlayGame();
+    }
+
+    protected override void LateUpdate() => UpdateTouchMarker();
+
+    private void UpdateTouchMarker()
+    {
+        if (touchRing == null || background == null) return;
+        bool show = isPressed && !background.gameObject.activeSelf;
+        if (touchRing.gameObject.activeSelf != show) touchRing.gameObject.SetActive(show);
+        if (touchKnob != null && touchKnob.gameObject.activeSelf != show) touchKnob.gameObject.SetActive(show);
+        if (!show) return;
+        touchRing.anchoredPosition = background.anchoredPosition;
+        if (touchKnob != null) touchKnob.anchoredPosition = background.anchoredPosition + (handle?.anchoredPosition ?? Vector2.Zero);
+    }
 
     protected override void Start()
     {

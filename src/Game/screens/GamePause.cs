@@ -1,11 +1,10 @@
 using Paystair.Engine;
-using Paystair.Engine.Input;
 using Paystair.Engine.UI;
 
 namespace Paystair.Game;
 
-/// <summary>The race's pause: the pause button, and Escape on a keyboard when nothing else is open,
-/// show the settings panel with the game held still.</summary>
+/// <summary>The race's pause: the pause button, and the back key in a race when no popup is open
+/// (the screen manager's back hook), show the settings panel with the game held still.</summary>
 public sealed class GamePause : Component
 {
     public UIButton? buttonPause;
@@ -21,19 +20,6 @@ public sealed class GamePause : Component
     {
         if (settings == null || settings.gameObject.activeSelf) return;
         settings.Open(pauseGame: true);
-    }
-
-    protected override void Update()
-    {
-        if (!Input.GetKeyDown(KeyCode.Escape) || settings == null) return;
-        if (settings.gameObject.activeSelf)
-        {
-            settings.OnHide();
-            return;
-        }
-        // the key that closed a popup this frame does not open the pause as well
-        if (settings.closedFrame == Time.frameCount || !CanPause()) return;
-        OpenPause();
     }
 
     /// <summary>A race is running, nothing holds it still and none of its popups is open.</summary>

@@ -63,6 +63,7 @@ public static class HudLayout
         ShellUi.Text(panel.transform, "TxtMsg", "Grab as much money as you can before the time runs out!", new Vector2(0, 20), new Vector2(760, 240), 52, ScreenLook.Body);
         var notice = root.AddComponent<Vorn_UIPopupNotif>();
         notice.okButton = ShellUi.Button(panel.transform, "OkButton", "OK", new Vector2(0, -230), new Vector2(420, 140), ScreenLook.Accent, ScreenLook.OnColour);
+        root.AddComponent<UIPopup>().backButton = notice.okButton;
         root.SetActive(false);
         return notice;
     }
@@ -75,6 +76,7 @@ public static class HudLayout
         var offer = root.AddComponent<Vorn_UIBonusTime>();
         offer.buttonGetMoney = ShellUi.Button(panel.transform, "ButtonGetMoney", "WATCH AD", new Vector2(0, -100), new Vector2(560, 150), ScreenLook.Purple, ScreenLook.OnColour);
         offer.buttonClose = ShellUi.Button(panel.transform, "ButtonClose", "NO, THANKS", new Vector2(0, -285), new Vector2(460, 120), ShellLook.Secondary, ScreenLook.Title);
+        root.AddComponent<UIPopup>().backButton = offer.buttonClose;
         root.SetActive(false);
         return offer;
     }

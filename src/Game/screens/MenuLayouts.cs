@@ -64,6 +64,7 @@ public static class MenuLayouts
         setting.buttonChooseJoystickFixed = ShellUi.Button(p, "ButtonFixed", "FIXED", new Vector2(280, -200), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
         setting.rattingButton = ShellUi.Button(p, "RattingButton", "RATE US", new Vector2(0, -400), new Vector2(520, 130), ScreenLook.Gold, ScreenLook.Title);
         setting.buttonClose = ShellUi.CloseButton(panel);
+        canvas.gameObject.AddComponent<UIPopup>().backButton = setting.buttonClose;
         canvas.gameObject.SetActive(false);
         return setting;
     }
@@ -93,6 +94,7 @@ public static class MenuLayouts
         }
         banner.btnRate = ShellUi.Button(p, "BtnRate", "RATE", new Vector2(0, -250), new Vector2(440, 130), ScreenLook.Accent, ScreenLook.OnColour);
         banner.btnClose = ShellUi.CloseButton(panel);
+        canvas.gameObject.AddComponent<UIPopup>().backButton = banner.btnClose;
         canvas.gameObject.SetActive(false);
         return banner;
     }

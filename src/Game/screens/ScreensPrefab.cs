@@ -21,7 +21,7 @@ public static class ScreensPrefab
         var rate = MenuLayouts.Rate(scene, parent);
         MenuLayouts.AddMenuButtons(menu);
         menu.popupSetting = setting;
-        MenuLayouts.AddPauseButton(ingame, setting);
+        var pause = MenuLayouts.AddPauseButton(ingame, setting);
 
         var go = new GameObject(scene, ManagerName);
         go.transform.SetParent(parent, false);
@@ -34,6 +34,11 @@ public static class ScreensPrefab
         manager.loadingTransition = loading;
         manager.settingUI = setting;
         manager.rateBanner = rate;
+        // back in a race with no popup open pauses it under the settings
+        manager.onBackInRace = () =>
+        {
+            if (pause.CanPause()) pause.OpenPause();
+        };
         manager.listScreen[(int)UIScreen.MENU] = menu;
         manager.listScreen[(int)UIScreen.INGAME] = ingame;
         manager.listScreen[(int)UIScreen.WIN] = win;

@@ -7,7 +7,7 @@ namespace Paystair.Game;
 
 /// <summary>The screen manager: the menu, the in-game screen, the result screens, the money
 /// counter and the loading curtain between levels, plus one delayed-call slot.</summary>
-public sealed class Vorn_UIManager : Vorn_BaseUI, IGameScreens
+public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
 {
     /// <summary>The lose screen opens this long after the loss.</summary>
     public const float LoseScreenDelay = 2f;

@@ -80,6 +80,8 @@ public sealed class DeviceConsentPopup : Component
             popup = canvas.gameObject.AddComponent<DeviceConsentPopup>();
             popup.btnAccept = accept;
             popup.btnDecline = decline;
+            // it waits for an answer: back does not dismiss it, nor reach what lies under it
+            root.gameObject.AddComponent<UIPopup>();
             return canvas.gameObject;
         });
         return popup;

@@ -107,7 +107,8 @@ public class JoystickTests
             events.PointerDown(new Vector2(100, 100));
             events.PointerMove(new Vector2(100, 180));
             stick.ResetJoystick();
-            Assert.False(stick.isPressed);
+            // the finger is still down: the press stays, silent until the finger moves
+            Assert.True(stick.isPressed);
             Assert.Equal(Vector2.Zero, stick.Direction);
             Assert.Equal(stick.fixedPosition, stick.background!.anchoredPosition);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Paystair.Engine.Input;
 using Paystair.Engine.UI;
 
 namespace Paystair.Engine.Tests.UI;
@@ -115,6 +116,37 @@ public class UIEventTests
         public void OnDrag(PointerEventData e) => Log.Add("drag");
         public void OnPointerUp(PointerEventData e) => Log.Add("up");
         public void OnPointerClick(PointerEventData e) => Log.Add("click");
+    }
+
+    // held at the mid-frame look, held when the frame starts, clicks
+    public static TheoryData<bool, bool, int> Looks => new()
+    {
+        { true, false, 1 },  // pressed and released between two frames: still a click
+        { false, false, 0 }, // nothing
+        { true, true, 0 },   // still held: a press, the click comes with the release
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_press_seen_only_between_frames_still_clicks(bool sampledHeld, bool heldAtFrame, int expected)
+    {
+        using var scene = new Scene();
+        var canvas = UICanvas.Create(scene, "c");
+        int clicks = 0;
+        UIFixture.Button(scene, "b", canvas.transform, Vector2.Zero, new Vector2(100, 100), () => clicks++);
+        var input = InputState.Of(scene);
+        var events = UIEventSystem.Of(scene);
+        input.BeginFrame();
+        input.SamplePointer(Centre, sampledHeld);
+        input.SetPointer(Centre + new Vector2(500, 0), heldAtFrame);
+        events.Process(input);
+        Assert.Equal(expected, clicks);
+        // the next frame starts clean
+        input.BeginFrame();
+        input.SetPointer(Centre, false);
+        events.Process(input);
+        Assert.Equal(heldAtFrame ? 0 : expected, clicks);
+        Assert.False(events.isPointerDown);
     }
 }
 

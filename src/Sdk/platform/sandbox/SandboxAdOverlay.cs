@@ -110,6 +110,8 @@ public sealed class SandboxAdOverlay : Component
         SandboxUi.Text(Node("X", close.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "X", 56, Ink);
         _close = close.gameObject.AddComponent<UIButton>();
         _close.onClick.AddListener(() => _shown?.Close());
+        // back closes the ad once its close control shows, like the control itself
+        root.gameObject.AddComponent<UIPopup>().backButton = _close;
 
         var skip = Node("Skip", root.transform, new(1, 1), new(1, 1), new(1, 1), new(-40, -40), new(220, 100));
         SandboxUi.Image(skip, new Color(1, 1, 1, 0.9f), "Rounded");

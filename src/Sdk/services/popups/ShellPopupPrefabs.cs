@@ -70,6 +70,7 @@ public static class ShellPopupPrefabs
         ctr.txtTitle = ShellUi.Text(panel.transform, "TxtTitle", PopupNoConnectionCtr.DefaultTitle, new Vector2(0, 210), new Vector2(780, 110), 76, ShellLook.Title);
         ctr.txtMsg = ShellUi.Text(panel.transform, "TxtMsg", PopupNoConnectionCtr.DefaultMessage, new Vector2(0, 30), new Vector2(760, 240), 48, ShellLook.Body);
         ctr.btnOk = ShellUi.Button(panel.transform, "BtnOk", "OK", new Vector2(0, -210), new Vector2(420, 130), ShellLook.Accent, ShellLook.TextOnColour);
+        root.AddComponent<UIPopup>().backButton = ctr.btnOk;
         root.SetActive(false);
         return root;
     }
@@ -87,6 +88,7 @@ public static class ShellPopupPrefabs
         ctr.imgStarsOn = lit;
         ctr.btnRate = rate;
         ctr.btnClose = close;
+        root.AddComponent<UIPopup>().backButton = close;
         root.SetActive(false);
         return root;
     }
