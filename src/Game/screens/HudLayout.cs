@@ -12,6 +12,9 @@ public static class HudLayout
     public const int MoneySortOrder = 20;
     public const int MenuSortOrder = 15;
 
+    /// <summary>The in-game popups draw on a canvas of their own, above the bottom banner.</summary>
+    public const int PopupSortOrder = 28;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Adds the race labels, the bonus panels, the ad countdown and the done buttons to
@@ -58,7 +61,7 @@ public static class HudLayout
 
     private static Vorn_UIPopupNotif BonusNotice(Transform parent)
     {
-        var root = Root(parent, "PanelPopupNotif");
+        var root = PopupRoot(parent, "PanelPopupNotif");
         var panel = ScreenParts.Popup(root.transform, "BONUS BOARD!", new Vector2(880, 700), out _);
         ShellUi.Text(panel.transform, "TxtMsg", "Grab as much money as you can before the time runs out!", new Vector2(0, 20), new Vector2(760, 240), 52, ScreenLook.Body);
         var notice = root.AddComponent<Vorn_UIPopupNotif>();
@@ -70,7 +73,7 @@ public static class HudLayout
 
     private static Vorn_UIBonusTime BonusOffer(Transform parent)
     {
-        var root = Root(parent, "PanelBonusMoney");
+        var root = PopupRoot(parent, "PanelBonusMoney");
         var panel = ScreenParts.Popup(root.transform, "MORE TIME?", new Vector2(880, 820), out _);
         ShellUi.Text(panel.transform, "TxtMsg", "Watch an ad for another round of bonus time.", new Vector2(0, 110), new Vector2(760, 200), 52, ScreenLook.Body);
         var offer = root.AddComponent<Vorn_UIBonusTime>();
@@ -102,6 +105,13 @@ public static class HudLayout
         menu.textLevel = ScreenParts.Label(canvas.transform, "TextLevel", "LEVEL 1", Top, new Vector2(0, -300), new Vector2(1000, 180), 130, ScreenLook.OnColour);
         ScreenParts.Label(canvas.transform, "TxtHint", "Hold and drag to run", new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(1000, 90), 58, ScreenLook.OnColour);
         return menu;
+    }
+
+    private static GameObject PopupRoot(Transform parent, string name)
+    {
+        var root = Root(parent, name);
+        root.AddComponent<UICanvas>().sortOrder = PopupSortOrder;
+        return root;
     }
 
     private static GameObject Root(Transform parent, string name)

@@ -68,7 +68,7 @@ public class SandboxAdOverlayTests : AdsMaxTestsBase
         var overlay = Scene.FindObjectOfType<SandboxAdOverlay>()!;
         max.showBanner(0, 0, null, 0, false);
         Advance(100);
-        var strip = Enumerable.Range(0, overlay.transform.childCount).Select(i => overlay.transform.GetChild(i).gameObject).Single(g => g.name.StartsWith("Banner", StringComparison.Ordinal) && g.activeSelf);
+        var strip = ActiveBanner(overlay);
         var rect = strip.GetComponent<UIRect>()!;
         Assert.Equal((1f, 160f), (rect.anchorMin.Y, rect.sizeDelta.Y));
         Assert.Contains("Ad", TextsUnder(strip));
@@ -76,5 +76,39 @@ public class SandboxAdOverlayTests : AdsMaxTestsBase
         max.hideBanner();
         Advance(50);
         Assert.False(strip.activeSelf);
+    }
+
+    private static Paystair.Engine.GameObject ActiveBanner(SandboxAdOverlay overlay)
+    {
+        var canvas = overlay.gameObject.GetComponentsInChildren<UICanvas>().Single(c => c.sortOrder == SandboxAdOverlay.BannerSortOrder).transform;
+        return Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).gameObject).Single(g => g.name.StartsWith("Banner", StringComparison.Ordinal) && g.activeSelf);
+    }
+
+    private sealed class DrawOrder : IUIVisitor
+    {
+        public readonly List<string> names = new();
+        public void Visit(UIRect node, in Rect rect, float alpha, UICanvas canvas) => names.Add(node.gameObject.name);
+    }
+
+    [Fact]
+    public void The_full_screen_ad_draws_over_the_banner_and_takes_the_presses_at_its_edge()
+    {
+        var max = StartMax();
+        var overlay = Scene.FindObjectOfType<SandboxAdOverlay>()!;
+        max.showBanner(1, 0, null, 0, false);
+        max.loadFull(null);
+        Advance(100);
+        Assert.True(max.showFull(Record()));
+        Advance(1000);
+        var banner = ActiveBanner(overlay);
+        Assert.Equal(0f, banner.GetComponent<UIRect>()!.anchorMin.Y);
+
+        var order = new DrawOrder();
+        UIWorld.Of(Scene).Walk(order);
+        Assert.True(order.names.IndexOf(banner.name) < order.names.IndexOf("Countdown"), string.Join(", ", order.names));
+        // the bottom strip of the window belongs to the ad while it is shown
+        var hit = UIEventSystem.Of(Scene).Raycast(new System.Numerics.Vector2(540, 40));
+        Assert.NotNull(hit);
+        for (var t = hit!.transform; t != null; t = t.parent) Assert.NotSame(banner, t.gameObject);
     }
 }

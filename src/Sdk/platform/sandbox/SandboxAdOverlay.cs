@@ -13,6 +13,10 @@ namespace mygame.sdk.platform;
 public sealed class SandboxAdOverlay : Component
 {
     public const int SortOrder = 30000;
+
+    /// <summary>The banners' own canvas: over the race screens, under the game's popups, the
+    /// result screens, the shell's popups, the loading screens and the full-screen ad.</summary>
+    public const int BannerSortOrder = 25;
     private const int MaxBanners = 3;
 
     private static readonly Color Backdrop = new(0.06f, 0.08f, 0.13f);
@@ -22,6 +26,7 @@ public sealed class SandboxAdOverlay : Component
     private static readonly Color Muted = new(0.75f, 0.8f, 0.9f);
 
     private UICanvas _canvas = null!;
+    private UICanvas _bannerCanvas = null!;
     private GameObject _full = null!;
     private UIText _network = null!;
     private UIText _title = null!;
@@ -70,6 +75,10 @@ public sealed class SandboxAdOverlay : Component
         _canvas = gameObject.AddComponent<UICanvas>();
         _canvas.sortOrder = SortOrder;
         BuildFullScreen();
+        var banners = new GameObject(scene, "Banners");
+        banners.transform.SetParent(transform, false);
+        _bannerCanvas = banners.AddComponent<UICanvas>();
+        _bannerCanvas.sortOrder = BannerSortOrder;
         for (int i = 0; i < MaxBanners; i++) _banners[i] = BuildBanner(i);
     }
 
@@ -125,7 +134,7 @@ public sealed class SandboxAdOverlay : Component
     private BannerNode BuildBanner(int index)
     {
         var node = new BannerNode();
-        node.rect = Node("Banner" + index, transform, new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 160));
+        node.rect = Node("Banner" + index, _bannerCanvas.transform, new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 160));
         node.root = node.rect.gameObject;
         SandboxUi.Image(node.rect, new Color(0.97f, 0.97f, 0.99f), "Panel").roundness = 0f;
         var badge = Node("AdBadge", node.rect.transform, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(24, 0), new(90, 56));
