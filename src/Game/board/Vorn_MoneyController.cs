@@ -51,8 +51,13 @@ public sealed class Vorn_MoneyController : Component, IMoneyNote
 
     protected override void OnDisable()
     {
-        // a despawned note must not carry a pending vanish into its next life
+        // a despawned note must not carry a pending vanish or a flight into its next life
         CancelInvoke(DisableCall);
+        tw_Move.Kill();
+        tw_Rot.Kill();
+        tw_Scale.Kill();
+        handCallback = null;
+        fxMoney?.Stop(true);
         BoardPool.HideAllChildren(transform);
     }
 
@@ -124,9 +129,15 @@ public sealed class Vorn_MoneyController : Component, IMoneyNote
     {
         var cb = handCallback;
         handCallback = null;
+        fxMoney?.Stop(true);
         cb?.Invoke();
         fxMoney?.Play();
     }
 
-    public void DisableObject() => BoardPool.Despawn(gameObject);
+    /// <summary>Back to the pool, and off the ground list when the manager listed it.</summary>
+    public void DisableObject()
+    {
+        Vorn_Manager.InstanceOrNull?.RemoveMoneyIngameForList(this);
+        BoardPool.Despawn(gameObject);
+    }
 }

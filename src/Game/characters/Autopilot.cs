@@ -17,6 +17,7 @@ public sealed class Autopilot : Component
     public BotBrain? brain;
 
     private Vorn_BoardManager? _board;
+    private Vorn_LevelManager? _level;
     private bool _interrupted;
     // one event each for press, drag and release, reused every step
     private readonly PointerEventData _press = PointerEventData.At(Vector2.Zero);
@@ -37,6 +38,14 @@ public sealed class Autopilot : Component
         var p = player;
         var manager = Vorn_Manager.InstanceOrNull;
         if (p == null || brain == null || manager == null) return;
+        if (!ReferenceEquals(manager.levelManager, _level))
+        {
+            // a new level (or the same one built again): no plan of the last race carries over
+            _level = manager.levelManager;
+            _board = null;
+            _interrupted = false;
+            brain.Reset();
+        }
         switch (manager.vorn_GameState)
         {
             case Vorn_GameState.Ready:

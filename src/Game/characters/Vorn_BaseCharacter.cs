@@ -199,6 +199,35 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         ClearMoneyOnHand(-1);
     }
 
+    /// <summary>The level is being cleared: nothing of its race may follow the character into the
+    /// next one (a pooled bot may be handed out in another colour, the human stays in the scene).</summary>
+    public virtual void LeaveLevel()
+    {
+        StopAllCoroutines();
+        CancelInvoke();
+        Cor_DropMoney = null;
+        cor_DelayEndGame = null;
+        scene.Tweens.Kill(transform);
+        if (pivotModel != null) scene.Tweens.Kill(pivotModel);
+        ClearMoneyOnHand(-1);
+        _spilled.Clear();
+        currentMoneyEarn = 0;
+        preCurrentMoney = 0;
+        RefreshMoneyText();
+        // bursts of the last race end; the always-on trails stay as a fresh character has them
+        foreach (var fx in gameObject.GetComponentsInChildren<ParticleSystem>(true))
+            if (!fx.loop) fx.Stop(true);
+        if (fx_SpeedUp != null) fx_SpeedUp.rateOverDistance = 0f;
+        currStair = null;
+        stairWillMove = null;
+        myBoard = null;
+        listMyMoney = new List<Vorn_MoneyController>();
+        listStairPass4Player.Clear();
+        checkEndGame = false;
+        isGotoSuperFinish = false;
+        if (rigidbody != null) rigidbody.velocity = Vector3.Zero;
+    }
+
     /// <summary>Gives each type its name and colour; a bot of an unknown type keeps both.</summary>
     public void InitPlayer(int typePlayer)
     {

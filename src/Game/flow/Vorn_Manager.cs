@@ -142,13 +142,19 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
     public void ResumeGame() => Time.timeScale = 1f;
 
     /// <summary>Returns the bots and the notes on the ground, then destroys the level. The finish
-    /// platform stays until the next build replaces it.</summary>
+    /// platform stays until the next build replaces it. Nothing of the race survives: the stacks
+    /// the characters carry and the notes still flying or falling go back to the pool too.</summary>
     public void ClearMap()
     {
+        player?.LeaveLevel();
         FreeAllBot();
         FreeAllMoneyInGround();
+        BoardNodePool?.DespawnAll();
         if (levelManager != null)
         {
+            // destroyed at the end of the frame: switched off now, so its boards bring back no note
+            // of this race once the next level is built in the same frame
+            levelManager.gameObject.SetActive(false);
             Destroy(levelManager.gameObject);
             levelManager = null;
         }
@@ -271,6 +277,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
 
     public void FreeBot(ILevelCharacter bot)
     {
+        if (listBotInGame.Contains(bot)) bot.LeaveLevel();
         listBotInGame.Remove(bot);
         if (!listBotCache.Contains(bot)) listBotCache.Add(bot);
         bot.gameObject.SetActive(false);

@@ -54,6 +54,7 @@ public sealed class TestCharacter : Component, IBoardCharacter
         TypePlayer = typePlayer;
         colorInStair = (ColorStair)typePlayer;
     }
+    public void LeaveLevel() => board = null;
     public void SetBoard(Vorn_BoardManager b) => board = b;
     public void StartMove() => startedMoving++;
 }

@@ -9,6 +9,8 @@ public sealed class RecordingCharacter : Component, ILevelCharacter
     public ILevelBoard? Board { get; set; }
     public ILevelBoard? CurrentBoard => Board;
     public void Initialized(int typePlayer) => InitializedAs.Add(typePlayer);
+    public int LeftLevels { get; private set; }
+    public void LeaveLevel() => LeftLevels++;
 }
 
 /// <summary>A note that records its colour.</summary>
