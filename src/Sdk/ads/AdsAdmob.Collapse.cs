@@ -40,8 +40,8 @@ public sealed partial class AdsAdmob
             n.RevenuePaid += (format, unit, info) =>
             {
                 if (!isCollapseUnit(format, unit)) return;
-                string country = n.CountryCode;
-                onMain(() => AdsPaidReporter.logEventAdsPaid(getname(), unit, info.NetworkName, info.AdFormat, info.Revenue, country));
+                long micros = info.RevenueMicros;
+                onMain(() => AdsPaidReporter.logEventAdsPaidAdmob(0, unit, SandboxAdmobPlugin.PrecisionPrecise, SandboxAdmobPlugin.Currency, micros));
             };
         }
         if (n.IsInitialized) isCollapseInited = true;

@@ -27,6 +27,9 @@ public sealed class AdsDebugHost : IAdsOrchestrator
     public void onGetBanner(int adsType, BannerRect rect) => _log($"banner of {adsType} at y {rect.y:0}, {rect.height:0} high");
     public void onBannerLoadOk(int adsType) => _log($"banner of {adsType} loaded");
     public void onBannerLoadFail(int adsType) => _log($"banner of {adsType} failed");
+    public int bnOrien => 0;
+    public void hideOtherBanner(int typeAdsShow) => _log($"other banners than {typeAdsShow} would be hidden");
+    public void onAdmobMyHighBanner() => _log("AdMob high-priority banner shown");
     public void showConsentDialog() => _log("consent dialog would be asked for here");
     public void onNotShowCMP() => _log("no consent dialog");
 }

@@ -11,6 +11,7 @@ public static class AdsDebugScene
     public static readonly (int adsType, string bn, string full, string gift)[] Ids =
     [
         (6, "max-banner-main", "max-inter-main", "max-reward-main"),
+        (0, "ca-app-pub-0000000000000000/2000000001", "ca-app-pub-0000000000000000/2000000002", "ca-app-pub-0000000000000000/2000000003"),
         (11, "", "max-inter-low", "max-reward-low"),
         (8, "mytarget-banner", "mytarget-inter", "mytarget-reward"),
         (10, "ca-app-pub-0000000000000000/1000000001", "ca-app-pub-0000000000000000/1000000002", "ca-app-pub-0000000000000000/1000000003"),
@@ -34,6 +35,7 @@ public static class AdsDebugScene
                 AdsBase a = type switch
                 {
                     6 or 11 => holder.AddComponent<AdsMax>(),
+                    0 => holder.AddComponent<AdsAdmobMy>(),
                     8 => holder.AddComponent<AdsMyTarget>(),
                     10 => holder.AddComponent<AdsAdmobMyLow>(),
                     3 => holder.AddComponent<AdsIron>(),

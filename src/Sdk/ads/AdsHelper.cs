@@ -250,6 +250,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
 
     private void onRecordSelected(ObjectAdsCf record)
     {
+        initECPMFloorAdMobMy();
         checkSpecialCon(true);
         reinit();
         if (isDisableAds(0)) hideBanner(0);

@@ -1,3 +1,5 @@
+using mygame.sdk.platform;
+
 namespace mygame.sdk;
 
 /// <summary>MyTarget (network id 8) through the maker's MyTarget plug-in. Each attempt tries the
@@ -12,6 +14,9 @@ public sealed class AdsMyTarget : AdsPluginBase
     protected override IReadOnlyList<string> fullIds() => withFloors(advhelper?.currConfig.mytargetStepFloorECPMFull, fullId);
 
     protected override IReadOnlyList<string> giftIds() => withFloors(advhelper?.currConfig.mytargetStepFloorECPMGift, giftId);
+
+    protected override void reportRevenue(SandboxAdFormat format, string unit, SandboxAdInfo info, string countryCode) =>
+        AdsPaidReporter.logEventAdsPaidMyTarget(unit, info.AdFormat, info.Revenue, countryCode);
 
     /// <summary>Events are wired when the object starts, so outcomes of the first loads are seen.</summary>
     protected override void Start() => connect();

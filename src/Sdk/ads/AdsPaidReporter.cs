@@ -3,7 +3,14 @@ namespace mygame.sdk;
 /// <summary>Where adapters report impression revenue; analytics subscribes to <see cref="paid"/>.</summary>
 public static class AdsPaidReporter
 {
+    /// <summary>Revenue through the AppLovin MAX path.</summary>
     public static event Action<AdsPaidEvent>? paid;
+
+    /// <summary>Revenue of the AdMob plug-ins, in micros.</summary>
+    public static event Action<AdsPaidAdmobEvent>? paidAdmob;
+
+    /// <summary>Revenue of myTarget, reached directly through its plug-in (no mediation).</summary>
+    public static event Action<AdsPaidEvent>? paidMyTarget;
 
     public static void logEventAdsPaidMax(string adUnitId, string adUnitIdentifier, string networkName, string adFormat, double revenue, string countryCode, string networkPlacement)
     {
@@ -12,7 +19,16 @@ public static class AdsPaidReporter
         paid?.Invoke(e);
     }
 
-    /// <summary>Revenue from a network reached through a plug-in (no separate placement name).</summary>
-    public static void logEventAdsPaid(string adapterName, string adUnitId, string networkName, string adFormat, double revenue, string countryCode) =>
-        logEventAdsPaidMax(adUnitId, adUnitId, networkName, adFormat, revenue, countryCode, adapterName);
+    /// <param name="typeAds">0 banner, 1 interstitial, 2 rewarded, 3 app-open, 4 native</param>
+    public static void logEventAdsPaidAdmob(int typeAds, string adunitId, int precisionType, string currencyCode, long valueMicros)
+    {
+        AdsLog.Info($"revenue {valueMicros} micros {currencyCode} from AdMob ({FIRhelper.admobTypeText(typeAds)}, {adunitId})");
+        paidAdmob?.Invoke(new AdsPaidAdmobEvent(typeAds, adunitId, precisionType, currencyCode, valueMicros));
+    }
+
+    public static void logEventAdsPaidMyTarget(string adUnitId, string adFormat, double revenue, string countryCode)
+    {
+        AdsLog.Info($"revenue {revenue:0.######} from myTarget ({adFormat}, {adUnitId})");
+        paidMyTarget?.Invoke(new AdsPaidEvent(adUnitId, adUnitId, "myTarget", adFormat, revenue, countryCode, ""));
+    }
 }

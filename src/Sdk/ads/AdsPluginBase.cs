@@ -64,10 +64,13 @@ public abstract class AdsPluginBase : AdsBase
         n.RewardReceived += (unit, _) => onMain(() => { if (unit == _giftUnit) isRewardCom = true; });
         n.RevenuePaid += (format, unit, info) => onMain(() =>
         {
-            if (unit == _fullUnit || unit == _giftUnit || unit == bannerId)
-                AdsPaidReporter.logEventAdsPaid(getname(), unit, info.NetworkName, info.AdFormat, info.Revenue, n.CountryCode);
+            if (unit == _fullUnit || unit == _giftUnit || unit == bannerId) reportRevenue(format, unit, info, n.CountryCode);
         });
     }
+
+    /// <summary>Reports an impression's revenue through this network's own analytics path; test
+    /// ads pay nothing and report nothing.</summary>
+    protected virtual void reportRevenue(SandboxAdFormat format, string unit, SandboxAdInfo info, string countryCode) { }
 
     private void answer(ref AdCallBack? pending, AD_State state)
     {

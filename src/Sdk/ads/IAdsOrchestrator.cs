@@ -23,6 +23,15 @@ public interface IAdsOrchestrator
     void onBannerLoadOk(int adsType);
     void onBannerLoadFail(int adsType);
 
+    /// <summary>Orientation handed to banner requests.</summary>
+    int bnOrien { get; }
+
+    /// <summary>Hides every network's banner except that of <paramref name="typeAdsShow"/>.</summary>
+    void hideOtherBanner(int typeAdsShow);
+
+    /// <summary>The AdMob bridge adapter shows a banner from its high-priority rungs.</summary>
+    void onAdmobMyHighBanner();
+
     /// <summary>Asks the start-up shell for the consent dialog.</summary>
     void showConsentDialog();
 

@@ -167,12 +167,20 @@ public sealed partial class ObjectAdsCf
             if (members.TryGetPropertyValue("is_log_admob_va2af", out var logVa))
             {
                 int v = RemoteJson.ToInt(logVa, "is_log_admob_va2af");
-                storeWrites.Add(() => PlayerPrefs.SetInt("is_log_admob_va2af", v));
+                storeWrites.Add(() =>
+                {
+                    PlayerPrefs.SetInt("is_log_admob_va2af", v);
+                    FIRhelper.isLogAdmobRevenueAppsFlyer = v; // in force from this impression on
+                });
             }
             if (members.TryGetPropertyValue("ad_va_divide", out var divide))
             {
                 int v = RemoteJson.ToInt(divide, "ad_va_divide");
-                storeWrites.Add(() => PlayerPrefs.SetInt("ad_va_divide", v));
+                storeWrites.Add(() =>
+                {
+                    PlayerPrefs.SetInt("ad_va_divide", v);
+                    FIRhelper.AdmobRevenewDivide = v;
+                });
             }
         }
     }

@@ -13,6 +13,8 @@ public static class AnalyticsAppsFlyer
     public const string MediationApplovinMax = "applovin_max";
     public const string MediationIronSource = "ironsource";
     public const string MediationGoogleAdMob = "google_admob";
+    /// <summary>A network reached directly, without a mediation platform.</summary>
+    public const string MediationDirect = "direct_monetization_network";
 
     /// <summary>The conversion data this install reports (organic unless a test or the host sets a campaign).</summary>
     public static Dictionary<string, string> ConversionData { get; set; } = DefaultConversionData();

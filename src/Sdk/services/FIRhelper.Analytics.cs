@@ -7,6 +7,8 @@ namespace mygame.sdk;
 public partial class FIRhelper
 {
     private Action<AdsPaidEvent>? revenueLink;
+    private Action<AdsPaidAdmobEvent>? revenueAdmobLink;
+    private Action<AdsPaidEvent>? revenueMyTargetLink;
 
     partial void analyticsOnCreate()
     {
@@ -14,21 +16,44 @@ public partial class FIRhelper
         AnalyticsEngine.CustomEvent("Login", [new("Login", "1")]);
         if (revenueLink != null) return;
         revenueLink = onAdsPaid;
+        revenueAdmobLink = onAdsPaidAdmob;
+        revenueMyTargetLink = onAdsPaidMyTarget;
         AdsPaidReporter.paid += revenueLink;
+        AdsPaidReporter.paidAdmob += revenueAdmobLink;
+        AdsPaidReporter.paidMyTarget += revenueMyTargetLink;
     }
 
     partial void analyticsOnFirebaseReady() => flushWaitLog();
 
     private void onAdsPaid(AdsPaidEvent e)
     {
-        // the static report outlives a scene: a helper that is gone lets go of it
-        if (!Alive(this) || _instance != this)
-        {
-            AdsPaidReporter.paid -= revenueLink;
-            revenueLink = null;
-            return;
-        }
+        if (releaseRevenueLinksIfGone()) return;
         logEventAdsPaidMax(e.adUnitId, e.adUnitIdentifier, e.networkName, e.adFormat, e.revenue, e.countryCode, e.networkPlacement);
+    }
+
+    private void onAdsPaidAdmob(AdsPaidAdmobEvent e)
+    {
+        if (releaseRevenueLinksIfGone()) return;
+        logEventAdsPaidAdmob(e.typeAds, e.adunitId, e.precisionType, e.currencyCode, e.valueMicros);
+    }
+
+    private void onAdsPaidMyTarget(AdsPaidEvent e)
+    {
+        if (releaseRevenueLinksIfGone()) return;
+        logEventAdsPaidMyTarget(e.adUnitId, e.adFormat, e.revenue, e.countryCode);
+    }
+
+    /// <summary>The static reports outlive a scene: a helper that is gone lets go of them.</summary>
+    private bool releaseRevenueLinksIfGone()
+    {
+        if (Alive(this) && _instance == this) return false;
+        AdsPaidReporter.paid -= revenueLink;
+        AdsPaidReporter.paidAdmob -= revenueAdmobLink;
+        AdsPaidReporter.paidMyTarget -= revenueMyTargetLink;
+        revenueLink = null;
+        revenueAdmobLink = null;
+        revenueMyTargetLink = null;
+        return true;
     }
 
     internal static void resetAnalyticsForTests()

@@ -13,6 +13,7 @@ public partial class FIRhelper
     public const string KeyPaidMax = "mem_paid_max_ltv";
     public const string KeyPaidIron = "mem_paid_iron_ltv";
     public const string KeyPaidAdmob = "mem_paid_admob_ltv";
+    public const string KeyPaidMyTarget = "mem_paid_mytarget_ltv";
     public const long DefaultAdmobRevenewDivide = 1000000000;
 
     /// <summary>The running total at which "Daily_Ads_Revenue" is sent and the totals start again.</summary>
@@ -20,30 +21,49 @@ public partial class FIRhelper
 
     public static void logEventAdsPaidMax(string adunitId, string adUnitIdentifier, string adSource, string adformat,
         double revenue, string countrycode, string netplacement)
-        => logPaidMediated(false, adunitId, adUnitIdentifier, adSource, adformat, revenue, countrycode, netplacement);
+        => logPaidValue(MaxPath, adunitId, adUnitIdentifier, adSource, adformat, revenue, countrycode, netplacement);
 
     /// <summary>The same as <see cref="logEventAdsPaidMax"/> for the other mediation; no adapter of this game calls it.</summary>
     public static void logEventAdsPaidIron(string adunitId, string adSource, string adunitName, string adformat,
         double revenue, string countrycode, string netplacement)
-        => logPaidMediated(true, adunitId, adunitName, adSource, adformat, revenue, countrycode, netplacement);
+        => logPaidValue(IronPath, adunitId, adunitName, adSource, adformat, revenue, countrycode, netplacement);
 
-    private static void logPaidMediated(bool iron, string adunitId, string unitName, string adSource, string adformat,
+    /// <summary>Revenue of one myTarget impression; the network is reached without mediation.</summary>
+    public static void logEventAdsPaidMyTarget(string adunitId, string adformat, double revenue, string countrycode)
+        => logPaidValue(MyTargetPath, adunitId, adunitId, MyTargetPath.platform, adformat, revenue, countrycode, "");
+
+    /// <summary>How a network whose revenue arrives as a value (not micros) is reported, and where its total lives.</summary>
+    private sealed record ValuePath(string platform, string mediation, string totalKey);
+
+    private static readonly ValuePath MaxPath = new("AppLovin", AnalyticsAppsFlyer.MediationApplovinMax, KeyPaidMax);
+    private static readonly ValuePath IronPath = new("ironSource", AnalyticsAppsFlyer.MediationIronSource, KeyPaidIron);
+    private static readonly ValuePath MyTargetPath = new("myTarget", AnalyticsAppsFlyer.MediationDirect, KeyPaidMyTarget);
+    private static readonly string[] ValueTotalKeys = [KeyPaidMax, KeyPaidIron, KeyPaidMyTarget];
+
+    private static void logPaidValue(ValuePath path, string adunitId, string unitName, string adSource, string adformat,
         double revenue, string countrycode, string netplacement)
     {
-        if (AnalyticsThread.PostIfOffMain(() => logPaidMediated(iron, adunitId, unitName, adSource, adformat, revenue, countrycode, netplacement))) return;
+        if (AnalyticsThread.PostIfOffMain(() => logPaidValue(path, adunitId, unitName, adSource, adformat, revenue, countrycode, netplacement))) return;
         adSource ??= "";
         double v = revenue * PlayerPrefs.GetInt(KeyPercentPosted, 90) / 100;
-        AnalyticsAppsFlyer.LogAdRevenue(adSource.ToLowerInvariant(),
-            iron ? AnalyticsAppsFlyer.MediationIronSource : AnalyticsAppsFlyer.MediationApplovinMax, v, "USD",
+        AnalyticsAppsFlyer.LogAdRevenue(adSource.ToLowerInvariant(), path.mediation, v, "USD",
             new Dictionary<string, string> { ["ad_unit"] = adunitId ?? "", ["ad_type"] = adformat ?? "", ["country"] = countrycode ?? "", ["placement"] = netplacement ?? "" });
 
-        var parameters = revenueParameters(iron ? "ironSource" : "AppLovin", adSource, unitName, adformat, v);
-        double m = PlayerPrefs.GetFloat(KeyPaidMax, 0f), i = PlayerPrefs.GetFloat(KeyPaidIron, 0f), a = PlayerPrefs.GetFloat(KeyPaidAdmob, 0f);
-        double own = v + (iron ? i : m);
-        double total = own + (iron ? m : i) + a / admobDivide();
+        var parameters = revenueParameters(path.platform, adSource, unitName, adformat, v);
+        double own = v + PlayerPrefs.GetFloat(path.totalKey, 0f);
+        double total = own + otherValueTotals(path.totalKey) + PlayerPrefs.GetFloat(KeyPaidAdmob, 0f) / admobDivide();
         if (total >= ValueDailyAdRevenew) resetPaidTotals();
-        else PlayerPrefs.SetFloat(iron ? KeyPaidIron : KeyPaidMax, (float)own);
+        else PlayerPrefs.SetFloat(path.totalKey, (float)own);
         logEventAdsPaid(parameters, total);
+    }
+
+    /// <summary>The stored totals of the networks other than <paramref name="exceptKey"/> (AdMob's micros excluded).</summary>
+    private static double otherValueTotals(string? exceptKey)
+    {
+        double sum = 0;
+        foreach (var key in ValueTotalKeys)
+            if (key != exceptKey) sum += PlayerPrefs.GetFloat(key, 0f);
+        return sum;
     }
 
     /// <param name="typeAds">0 banner, 1 interstitial, 2 rewarded, 3 app-open, 4 native</param>
@@ -59,9 +79,8 @@ public partial class FIRhelper
                 new Dictionary<string, string> { ["ad_unit"] = adunitId ?? "", ["ad_type"] = typeText });
 
         var parameters = revenueParameters("admob", "admob", adunitId, typeText, r);
-        double m = PlayerPrefs.GetFloat(KeyPaidMax, 0f), i = PlayerPrefs.GetFloat(KeyPaidIron, 0f);
         double own = n + (double)PlayerPrefs.GetFloat(KeyPaidAdmob, 0f);
-        double total = m + i + own / divide;
+        double total = otherValueTotals(null) + own / divide;
         if (total >= ValueDailyAdRevenew) resetPaidTotals();
         else PlayerPrefs.SetFloat(KeyPaidAdmob, (float)Math.Truncate(own));
         logEventAdsPaid(parameters, total);
@@ -103,6 +122,7 @@ public partial class FIRhelper
         PlayerPrefs.SetFloat(KeyPaidMax, 0f);
         PlayerPrefs.SetFloat(KeyPaidIron, 0f);
         PlayerPrefs.SetFloat(KeyPaidAdmob, 0f);
+        PlayerPrefs.SetFloat(KeyPaidMyTarget, 0f);
     }
 
     /// <summary>A divisor of 0 or below (a bad remote value) would make every total infinite; the default serves then.</summary>

@@ -26,6 +26,9 @@ public sealed class FakeOrchestrator : IAdsOrchestrator
     public void onGetBanner(int adsType, BannerRect rect) => Calls.Add($"onGetBanner {adsType} {rect.y}+{rect.height}");
     public void onBannerLoadOk(int adsType) => Calls.Add($"onBannerLoadOk {adsType}");
     public void onBannerLoadFail(int adsType) => Calls.Add($"onBannerLoadFail {adsType}");
+    public int bnOrien { get; set; }
+    public void hideOtherBanner(int typeAdsShow) => Calls.Add($"hideOtherBanner {typeAdsShow}");
+    public void onAdmobMyHighBanner() => Calls.Add("onAdmobMyHighBanner");
     public void showConsentDialog() => Calls.Add("showConsentDialog");
     public void onNotShowCMP() => Calls.Add("onNotShowCMP");
 }

@@ -47,7 +47,7 @@ public class SandboxAdNetworkTests : AdsSandboxFixture
     {
         var s = SandboxAdSettings.LoadFile(ContentPaths.Combine("config", SandboxAdSettings.FileName));
         Assert.Empty(_settingsLog);
-        Assert.Equal(["admob", "admob_low", "applovin", "device", "editor", "mytarget"], s.networks.Keys.Order());
+        Assert.Equal(["admob", "admob_low", "admob_my", "applovin", "device", "editor", "mytarget"], s.networks.Keys.Order());
         Assert.Equal("AppLovin MAX", s.Network("applovin").displayName);
         Assert.Equal(5000, s.interstitialCloseAfterMs);
     }

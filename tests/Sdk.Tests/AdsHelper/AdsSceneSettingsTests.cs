@@ -14,7 +14,7 @@ public class AdsSceneSettingsTests : AdsTestStore
         var s = AdsSceneSettings.LoadFile(Path.Combine(dir!.FullName, "content", "config", AdsSceneSettings.FileName));
         Assert.Empty(Warnings());
         Assert.True(s.isFullLoadStart && s.isGiftLoadWhenClose);
-        Assert.Equal(["adsApplovinMax", "adsApplovinMaxLow", "adsAdmobMyLower", "adsMyTarget", "adsIron", "adsAdmob", "adsAdmobLower"], s.adapters.Select(a => a.slot));
+        Assert.Equal(["adsAdmobMy", "adsApplovinMax", "adsApplovinMaxLow", "adsAdmobMyLower", "adsMyTarget", "adsIron", "adsAdmob", "adsAdmobLower"], s.adapters.Select(a => a.slot));
         Assert.All(s.adapters, a => Assert.True(AdsServices.idOf(a.slot) >= 0));
     }
 

@@ -20,7 +20,7 @@ public sealed class AdsSceneSettings
     ];
 
     /// <summary>Adapter kinds this build has.</summary>
-    public static readonly string[] Kinds = ["max", "admob_low", "mytarget", "iron", "admob", "editor"];
+    public static readonly string[] Kinds = ["max", "admob_my", "admob_low", "mytarget", "iron", "admob", "editor"];
 
     public bool isFullLoadStart = true;
     public bool isGiftLoadStart = true;

@@ -38,6 +38,7 @@ public static class AdsServices
         AdsBase a = slot.kind switch
         {
             "max" => holder.AddComponent<AdsMax>(),
+            "admob_my" => holder.AddComponent<AdsAdmobMy>(),
             "admob_low" => holder.AddComponent<AdsAdmobMyLow>(),
             "mytarget" => holder.AddComponent<AdsMyTarget>(),
             "iron" => holder.AddComponent<AdsIron>(),
