@@ -58,7 +58,15 @@ public partial class FIRhelper
 
     internal static void resetAnalyticsForTests()
     {
+        resetRevenueSwitchesForTests();
         listWaitLog.Clear();
         AnalyticsThread.resetForTests();
+    }
+
+    /// <summary>The remote revenue switches back to their defaults (a remote pass sets them for the process).</summary>
+    internal static void resetRevenueSwitchesForTests()
+    {
+        isLogAdmobRevenueAppsFlyer = 1;
+        AdmobRevenewDivide = DefaultAdmobRevenewDivide;
     }
 }

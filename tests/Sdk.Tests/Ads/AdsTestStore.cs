@@ -30,6 +30,7 @@ public abstract class AdsTestStore : IDisposable
     public void Dispose()
     {
         Cleanup();
+        FIRhelper.resetRevenueSwitchesForTests();
         AdsLog.Sink = _previousSink;
         AdsClock.UseWallClock();
         GC.SuppressFinalize(this);
