@@ -51,8 +51,15 @@ internal sealed class DesktopApp : IDisposable
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exit = 0;
+        bool focused = Raylib.IsWindowFocused();
         while (!Raylib.WindowShouldClose() && !ShutdownSignal.Requested)
         {
+            // the desktop's stand-in for a phone app going to the background and coming back
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                mygame.sdk.GameHelper.onAppFocus(focused);
+            }
             if (_scene.Time.targetFrameRate != targetFps)
             {
                 targetFps = _scene.Time.targetFrameRate;

@@ -105,13 +105,20 @@ public sealed partial class AdsHelper
         int type = PlayerPrefs.GetInt(KeyOpenAdType, 4);
         if (type is 0 or 2 or 4) return GameHelper.showAppOpenAd(true, releaseFirstAdPause);
         if (showOpenAd(s => { if (s == AD_State.AD_CLOSE) releaseFirstAdPause(); })) return true;
-        if (showFull(true, 99, false, true, "OpenAds_first", false, false, s =>
-            {
-                if (s is AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL) releaseFirstAdPause();
-            }))
-            return true;
+        if (showFirstInterstitial()) return true;
         return GameHelper.showAppOpenAd(true, releaseFirstAdPause);
     }
+
+    public int openAdShowtype => currConfig.OpenAdShowtype;
+
+    public int openAdTimeWaitShowFirst => currConfig.OpenAdTimeWaitShowFirst;
+
+    public bool isFullReadyForFirst() => isFull4Show(true, true, true);
+
+    public bool showFirstInterstitial() => showFull(true, 99, false, true, "OpenAds_first", false, false, s =>
+    {
+        if (s is AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL) releaseFirstAdPause();
+    });
 
     private static void releaseFirstAdPause()
     {

@@ -173,6 +173,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
         reinit(); // adapters that enable themselves when their network starts join the lists now
         runLater(7f, onAdsInitSuc);
         checkRemoveAdsInterval();
+        configAppOpenAd(currConfig); // the record in force at start counts as selected
     }
 
     /// <summary>A new calendar day: both daily quotas start again from the record's totals.</summary>

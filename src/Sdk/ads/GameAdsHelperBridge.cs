@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Paystair.Engine;
 using Paystair.Engine.Storage;
@@ -5,8 +6,11 @@ using Paystair.Engine.Storage;
 namespace mygame.sdk;
 
 /// <summary>Receives the device's text messages under the object name "GameAdsHelperBridge":
-/// the consent dialog's outcome, the tracking prompt's answer, the device's own first app-open ad
-/// and the app's focus changes. The first bridge of a run takes the name; later ones stay passive.</summary>
+/// the consent dialog's outcome, the tracking prompt's answer, the device's requests to show an
+/// app-open ad in its place, its own app-open ads and their revenue, and the app's focus changes.
+/// The app-open messages run on the next frame step of the ads callback queue. Only the method
+/// names below are acted on; anything else from the device is logged and dropped. The first
+/// bridge of a run takes the name; later ones stay passive.</summary>
 public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
 {
     public const string KeyShowCMP = "mem_show_CMP";
@@ -48,6 +52,7 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
     public void OnDeviceMessage(string method, string text)
     {
         if (_instance != this) return;
+        text ??= "";
         switch (method)
         {
             case "AndroidCBOnShowCMP":
@@ -64,17 +69,114 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
                 if (!string.IsNullOrEmpty(text)) PlayerPrefs.SetInt(KeyAllowTrackAds, text.Contains('3', StringComparison.Ordinal) ? 1 : -1);
                 initAds?.Invoke();
                 break;
+            case "showOpenAd":
+                defer(() => openAdRequest());
+                break;
+            case "showOpenAdsRe":
+                defer(() =>
+                {
+                    if (AdsHelper.Instance is { } ads && ads.currConfig.OpenAdShowtype == 2) openAdRequest();
+                });
+                break;
             case "onShowOpenNative":
-                if (text == "onAdClose") FIRhelper.logEvent("show_ads_open_" + text);
-                else if (text == "onFirstAdOpen") SDKManager.Instance?.onFirstAdShow();
+                defer(() =>
+                {
+                    if (text == "onAdClose") FIRhelper.logEvent("show_ads_open_" + text);
+                    else if (text == "onFirstAdOpen") SDKManager.Instance?.onFirstAdShow();
+                });
+                break;
+            case "onOpenAdPaidEvent":
+                defer(() => onOpenAdPaid(text));
                 break;
             case "gameIsResignActive":
             case "gameIsBecomeActive":
                 break;
             default:
-                Console.WriteLine($"[bridge] no handler for '{method}'");
+                // the device names methods freely: only the ones above are acted on
+                AdsLog.Warn($"bridge: message '{Printable(method)}' is not one the game takes; ignored");
                 break;
         }
+    }
+
+    /// <summary>The app-open messages run on the next frame step of the ads callback queue.</summary>
+    private void defer(Action action)
+    {
+        var queue = FindObjectOfType<AdsProcessCB>();
+        if (queue != null) queue.Enqueue(action);
+        else action();
+    }
+
+    /// <summary>The device asks the game to show an app-open ad in its place: the house ad, else an
+    /// interstitial (the splash path for the first request of the run), with the game paused while
+    /// it is on screen; when neither shows, type 3 hands the turn back to the device's own ad.</summary>
+    private static void openAdRequest()
+    {
+        var ads = AdsHelper.Instance;
+        if (ads == null || ads.isAdsShowing || ads.isShowMyopenAd || ads.isShowOpenAds(false) <= 0) return;
+        bool shown = ads.showOpenAd(state => { if (state == AD_State.AD_CLOSE) resumeGame(); });
+        if (!shown)
+        {
+            shown = ads.showFull(isFirst, 99, false, false, "OpenAds", true, false, state =>
+            {
+                if (state is AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL) resumeGame();
+            }, true);
+        }
+        if (!shown)
+        {
+            if (ads.currConfig.OpenAdShowtype == 3) GameHelper.showAppOpenAd(false);
+            isFirst = false;
+            return;
+        }
+        var shell = SDKManager.Instance;
+        if (shell != null)
+        {
+            shell.flagTimeScale = 1;
+            shell.CBPauseGame?.Invoke(true);
+        }
+        ads.scene.Time.timeScale = 0f;
+        isFirst = false;
+    }
+
+    private static void resumeGame()
+    {
+        var shell = SDKManager.Instance;
+        if (shell != null)
+        {
+            shell.flagTimeScale = 0;
+            if (!shell.scene.IsDisposed) shell.scene.Time.timeScale = 1f;
+            shell.CBPauseGame?.Invoke(false);
+        }
+        else if (AdsHelper.Instance is { } ads) ads.scene.Time.timeScale = 1f;
+    }
+
+    /// <summary>App-open revenue "precision;currency;micros": anything but three parts is ignored,
+    /// a number that does not parse counts as 0.</summary>
+    private static void onOpenAdPaid(string text)
+    {
+        var parts = text.Split(';');
+        if (parts.Length != 3)
+        {
+            AdsLog.Warn($"bridge: app-open revenue '{Printable(text)}' is not precision;currency;micros; ignored");
+            return;
+        }
+        if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int precision)) precision = 0;
+        if (!long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long micros)) micros = 0;
+        string currency = parts[1];
+        string adUnit = PlayerPrefs.GetString(AdsHelper.KeyOpenAdId, AdsHelper.Instance?.OpenAdIdAndroid ?? "");
+        FIRhelper.logEventAdsPaidAdmob(3, adUnit, precision, currency, micros);
+    }
+
+    /// <summary>An outside text made safe for one log line: short, without control characters.</summary>
+    private static string Printable(string? text)
+    {
+        if (text == null) return "(none)";
+        var b = new StringBuilder(Math.Min(text.Length, 80));
+        foreach (char c in text)
+        {
+            if (b.Length >= 80) { b.Append('…'); break; }
+            b.Append(char.IsControl(c) ? '?' : c);
+        }
+        return b.ToString();
     }
 
     private static void Raise(int kind, string text)

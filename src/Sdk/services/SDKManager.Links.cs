@@ -18,6 +18,16 @@ public sealed partial class SDKManager
         /// <summary>Shows the first app-open ad (native, house or splash interstitial); true when one shows.</summary>
         bool showAppOpenAdFirst();
 
+        /// <summary>The current record's app-open type and how long (s) the first-ad watch runs.</summary>
+        int openAdShowtype { get; }
+        int openAdTimeWaitShowFirst { get; }
+
+        /// <summary>A splash interstitial is loaded and may show now.</summary>
+        bool isFullReadyForFirst();
+
+        /// <summary>Shows a splash interstitial as the first ad; its end lets the shell's pause go.</summary>
+        bool showFirstInterstitial();
+
         /// <summary>Re-checks the special ad windows after a finished level.</summary>
         void checkChangeSpecialCon();
 

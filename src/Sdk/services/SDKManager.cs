@@ -141,6 +141,7 @@ public sealed partial class SDKManager : Component
         if (!IsTheShell) return;
         if (statusCheckFollowPlay == 1 && Time.timeScale > 0f) duarationPlayLv += Time.unscaledDeltaTime;
         countDownWaitOverlay();
+        watchFirstAd();
         checkPauseSafety(Input.GetMouseButtonDown(0));
         checkLowMemory();
     }

@@ -7,7 +7,7 @@ namespace Paystair.Sdk.Tests.AdsHelperTests;
 
 /// <summary>The shell's first ad after start-up through the splash interstitial: the shell pauses
 /// the game for it and the orchestrator lets it go when the ad ends.</summary>
-public class FirstOpenAdTests : AdsHelperWorld
+public class FirstOpenAdTests : Paystair.Sdk.Tests.Bridge.OpenAdWorld
 {
     private readonly ResourceRegistry _savedRegistry = Resources.Registry;
 
@@ -30,8 +30,7 @@ public class FirstOpenAdTests : AdsHelperWorld
         PlayerPrefs.SetInt("cf_open_ad_type", openAdType);
         var shell = SDKManager.Create(Scene, 2);
         StartMax();
-        LoadBoth();
-        WaitDevice();
+        LoadAll();
         Assert.Equal(1, Ads.isShowOpenAds(true));
         // the shell without a splash bar has not allowed the first ad yet: this call allows it
         Assert.Equal(shows, shell.doShowFirst(true, true));
@@ -40,22 +39,10 @@ public class FirstOpenAdTests : AdsHelperWorld
         if (!shows) return;
         Assert.Equal(kind, SandboxAdNetworks.CurrentScreen?.Kind);
         CloseScreen();
-        WaitDevice();
+        Pump();
         Assert.Equal(1f, Scene.Time.timeScale);
         Assert.Equal(0, shell.flagTimeScale);
         Assert.Equal(kind == SandboxAdFormat.Interstitial, Ads.isFullShownInRun);
-    }
-
-    /// <summary>Lets the device plug-in's thread and the main loop answer each other.</summary>
-    private void WaitDevice()
-    {
-        var device = Scene.FindObjectOfType<DeviceAppOpenAds>();
-        for (int i = 0; i < 20; i++)
-        {
-            Settle();
-            if (device == null || device.IsIdle) { Scene.Tick(0f); Settle(); if (device == null || device.IsIdle) return; }
-            Thread.Sleep(2);
-        }
     }
 
     protected override void Cleanup()

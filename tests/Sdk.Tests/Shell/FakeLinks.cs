@@ -20,6 +20,17 @@ public sealed class FakeLinks : SDKManager.IAdsLink, SDKManager.IOwnLogLink
         return showsFirstAd;
     }
 
+    public int openAdShowtype { get; set; } = 4;
+    public int openAdTimeWaitShowFirst { get; set; } = 60;
+    public bool fullReadyForFirst;
+    public bool isFullReadyForFirst() => fullReadyForFirst;
+
+    public bool showFirstInterstitial()
+    {
+        Calls.Add("showFirstInterstitial");
+        return true;
+    }
+
     public void checkChangeSpecialCon() => Calls.Add("checkChangeSpecialCon");
     public void configWithRegion() => Calls.Add("configWithRegion");
     public void onNotShowCMP() => Calls.Add("onNotShowCMP");
