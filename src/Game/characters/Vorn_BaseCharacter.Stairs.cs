@@ -157,8 +157,10 @@ public partial class Vorn_BaseCharacter
             InitDataBoardNext(boardManager);
             return;
         }
+        _awaitingDoor = door;
         door.OpenDoor(() =>
         {
+            _awaitingDoor = null;
             if (currStair != null) listStairPass4Player.Remove(currStair);
             door.CLoseDoor(null);
             if (_isChangeLayerPlayer)
@@ -170,6 +172,39 @@ public partial class Vorn_BaseCharacter
             }
             InitDataBoardNext(boardManager);
         });
+    }
+
+    // the end door this character passed and now waits to see open
+    private Vorn_DoorInStair? _awaitingDoor;
+
+    /// <summary>True when <paramref name="x"/> lies beyond the last point of <paramref name="path"/>,
+    /// seen along the path's last leg on the ground plane.</summary>
+    public static bool PastPathEnd(Vector3[] path, Vector3 x)
+    {
+        if (path.Length < 2) return false;
+        var a = path[^2];
+        var b = path[^1];
+        return (b.X - a.X) * (b.X - x.X) + (b.Z - a.Z) * (b.Z - x.Z) < 0f;
+    }
+
+    /// <summary>Past the last point of the stair's path with no report from its end door (a colourless
+    /// stair's end volume is used up by the first to pass, and a walk may begin from the stair's top):
+    /// the walk ends here. A character the stair still holds passes to the next board, any other
+    /// steps off the stair where it is.</summary>
+    public virtual void EndOfStairPath(Vorn_StairManager stair)
+    {
+        if (_awaitingDoor != null) return;
+        bool passes = stair.statusDoor == StatusDoor.Open && stair.listPlayers.Contains(this);
+        stair.RemovePlayerForList(this);
+        if (playerStatus is PlayerStatus.OnStair or PlayerStatus.OnStairOpenDoor) playerStatus = PlayerStatus.Run;
+        ChangeLayerPlayer();
+        if (passes)
+        {
+            if (!playerIsBot && !listStairPass4Player.Contains(stair)) listStairPass4Player.Add(stair);
+            currStair = stair;
+            UpdateInfoInBoard(stair.boardNext, false, null);
+        }
+        currStair = null;
     }
 
     /// <summary>The board is full: every stair into it closes and sends back whoever is still on it.</summary>

@@ -174,7 +174,25 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
                 velocityOnStair = TowardsPathPoint(path, i, p);
             }
         }
+        else if (PastPathEnd(path, p))
+        {
+            // the walk never goes on past the path's end, however it began
+            idxPathOfStair = i;
+            FlattenStairVelocity();
+            EndOfStairPath(currStair!);
+            return;
+        }
+        // a walk taken up again at the last leg may have no heading yet
+        else if (velocityOnStair == Vector3.Zero) velocityOnStair = Normalized(path[i] - path[i - 1]);
         idxPathOfStair = i;
+    }
+
+    public override void EndOfStairPath(Vorn_StairManager stair)
+    {
+        base.EndOfStairPath(stair);
+        if (IsInvoking(PassDoorCall)) return;
+        ResetStateNomal();
+        dirJoystick = Vector3.Zero;
     }
 
     private static Vector3 TowardsPathPoint(Vector3[] path, int i, Vector3 p)

@@ -211,4 +211,71 @@ public class CharacterStairTests
         Assert.True(bot.rigidbody!.isKinematic);
         Assert.DoesNotContain(bot, stair.listPlayers);
     }
+    /// <summary>The walk up a stair whose end volume reports nothing (a colourless stair's volume
+    /// is used up by the first to pass it; a character back on a stair it already left has
+    /// passed its volume before) ends past the path's last point and never goes on into the sky.</summary>
+    private static float WalkUntilSettled(CharacterWorld w, Vorn_BaseCharacter c, Vorn_StairManager stair)
+    {
+        float highest = float.MinValue;
+        for (int step = 0; step < 400; step++)
+        {
+            w.Seconds(0.02f);
+            highest = MathF.Max(highest, c.transform.position.Y);
+        }
+        Assert.NotEqual(Vorn_BaseCharacter.StateMove.InDoor, c.stateMove);
+        Assert.NotEqual(Vorn_BaseCharacter.StateMove.Chase, c.stateMove);
+        Assert.DoesNotContain(c, stair.listPlayers);
+        return highest;
+    }
+
+    [Fact]
+    public void A_walk_up_a_colourless_stair_whose_end_volume_was_used_ends_on_the_next_board()
+    {
+        using var w = new CharacterWorld();
+        var (from, to, stair) = w.OneStair(ETypeItemObject.Man, ColorStair.NoColor, false, 1);
+        Volume(stair.DoorEnd!, true).enabled = false;
+        var human = w.Player;
+        human.gameObject.SetActive(true);
+        human.Initialized(0);
+        CharacterWorld.Place(human, from, stair.DoorStart!.transform.position + new Vector3(0f, 0.02f, -0.3f));
+        w.GiveMoney(human, 3);
+        w.Playing();
+        human.TriggerDoorBegin(Volume(stair.DoorStart!, false));
+        Assert.Equal(Vorn_BaseCharacter.StateMove.Chase, human.stateMove);
+
+        float highest = WalkUntilSettled(w, human, stair);
+        Assert.True(highest < to.transform.position.Y + 2f, $"climbed to {highest}, the next board is at {to.transform.position.Y}");
+        Assert.Same(to, human.myBoard);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_character_back_at_the_top_of_a_stair_it_left_stops_at_the_end_of_the_path(bool isBot)
+    {
+        using var w = new CharacterWorld();
+        var (_, to, stair) = w.OneStair(ETypeItemObject.Money, isBot ? ColorStair.Blue : ColorStair.Green, false, 1);
+        stair.statusDoor = StatusDoor.Open;
+        Volume(stair.DoorEnd!, true).enabled = false;
+        Vorn_BaseCharacter c = isBot ? w.Bot(1, Vector3.Zero) : w.Player;
+        if (!isBot) { w.Player.gameObject.SetActive(true); w.Player.Initialized(0); }
+        c.speedMovementBot = c.speedBot;
+        var path = stair.GetPathInStair();
+        CharacterWorld.Place(c, to, Vector3.Lerp(path[^2], path[^1], 0.9f) + new Vector3(0f, 0.05f, 0f));
+        w.Playing();
+        // the walk mode of a stair, taken up again at its top
+        c.currStair = stair;
+        c.currentTypeItemObject = ETypeItemObject.Money;
+        c.playerStatus = Vorn_BaseCharacter.PlayerStatus.OnStair;
+        c.stateMove = isBot ? Vorn_BaseCharacter.StateMove.InDoor : Vorn_BaseCharacter.StateMove.Chase;
+        c.substateMove = 1;
+        c.idxPathOfStair = path.Length - 1;
+        stair.AddPlayerForList(c);
+        stair.statusDoor = StatusDoor.Close;
+
+        float highest = WalkUntilSettled(w, c, stair);
+        Assert.True(highest < to.transform.position.Y + 2f, $"climbed to {highest}, the board is at {to.transform.position.Y}");
+        Assert.Same(to, c.myBoard);
+        Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Run, c.playerStatus);
+    }
 }

@@ -15,8 +15,10 @@ internal sealed record PlaytestResult(string Level, int Seed, bool Ended, bool W
 internal static class PlaytestRace
 {
     public const float FrameSeconds = 1f / 60f;
-    // a character this far below the lowest board has left the world
+    // a character this far below the lowest board, or this far above the highest board and the
+    // finish tower, has left the world
     private const float FallDepth = 8f;
+    private const float SkyHeight = 30f;
 
     public static PlaytestResult Run(string folder, int number, int seed, float maxSeconds)
     {
@@ -32,8 +34,14 @@ internal static class PlaytestRace
         var player = (Vorn_PlayerManager)manager.player!;
         Autopilot.Attach(player);
 
-        float lowest = float.MaxValue;
-        foreach (var b in manager.levelManager.listBoardManager) lowest = MathF.Min(lowest, ((Component)b).transform.position.Y);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (var b in manager.levelManager.listBoardManager)
+        {
+            float y = ((Component)b).transform.position.Y;
+            lowest = MathF.Min(lowest, y);
+            highest = MathF.Max(highest, y);
+        }
+        if (manager.finishPlatform != null) highest = MathF.Max(highest, manager.finishPlatform.transform.position.Y + TowerHeight(manager.finishPlatform));
         var fallen = new HashSet<object>();
         int money = 0, last = player.currentMoneyEarn;
         float start = -1f;
@@ -45,8 +53,8 @@ internal static class PlaytestRace
             if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
             if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
             last = player.currentMoneyEarn;
-            CountFalls(player, lowest, fallen);
-            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, lowest, fallen);
+            CountFalls(player, lowest, highest, fallen);
+            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, lowest, highest, fallen);
 
             float t = start < 0 ? 0 : scene.Time.time - start;
             if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish)
@@ -64,9 +72,20 @@ internal static class PlaytestRace
     /// <summary>Where and how the characters that fell were last seen, for the report.</summary>
     public static readonly List<string> FallNotes = new();
 
-    private static void CountFalls(Component character, float lowest, HashSet<object> fallen)
+    /// <summary>How far the finish tower's top step stands above the platform.</summary>
+    private static float TowerHeight(GameObject finish)
     {
-        if (character.transform.position.Y >= lowest - FallDepth || !fallen.Add(character)) return;
+        var tower = finish.transform.Find("Tower");
+        float top = 0f;
+        if (tower == null) return top;
+        for (int i = 0; i < tower.childCount; i++) top = MathF.Max(top, tower.GetChild(i).position.Y - finish.transform.position.Y);
+        return top;
+    }
+
+    private static void CountFalls(Component character, float lowest, float highest, HashSet<object> fallen)
+    {
+        float y = character.transform.position.Y;
+        if ((y >= lowest - FallDepth && y <= highest + SkyHeight) || !fallen.Add(character)) return;
         var c = (Vorn_BaseCharacter)character;
         FallNotes.Add($"{c.name} at {c.transform.position} t={c.scene.Time.time:0.0}: board {c.myBoard?.boardLevel}, {c.playerStatus}/{c.stateMove}, stair {c.currStair?.name}, layer {c.gameObject.layer}");
     }

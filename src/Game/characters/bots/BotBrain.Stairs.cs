@@ -108,6 +108,20 @@ public sealed partial class BotBrain
                 i++;
                 velocityDir = TowardsPathPoint(p, i, x);
             }
+            else if (i == p.Length - 1)
+            {
+                // the walk never goes on past the path's end, however it began
+                if (PastPathEnd(p, x))
+                {
+                    body.idxPathOfStair = i;
+                    body.EndOfStairPath(stair);
+                    if (stateMove == StateMove.InDoor) afterOutDoor();
+                    velocityDir = new Vector3(velocityDir.X, 0f, velocityDir.Z);
+                    return;
+                }
+                // a walk taken up again at the last leg may have no heading yet
+                if (velocityDir == Vector3.Zero) velocityDir = Unit(p[i] - p[i - 1]);
+            }
         }
         else if (FlatDistanceSquared(x, DoorStartPosition(stair)) < StairStartSquared)
         {
