@@ -63,8 +63,10 @@ public static class Program
                 code = app.Run();
             }
         }
-        // the last events still on their way to the collector get a moment
-        mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromSeconds(2));
+        // the last events on their way to the collector get a moment, never more: whatever is left
+        // waits on disk and goes out at the next start
+        if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(500)))
+            Console.Error.WriteLine($"Paystair: {mygame.sdk.AnalyticsCollector.PendingCount} analytics events wait in {mygame.sdk.AnalyticsCollector.OutboxPath} for the collector; they are posted at the next start");
         return code;
     }
 

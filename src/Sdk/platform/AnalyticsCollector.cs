@@ -1,12 +1,15 @@
 using System.Text;
 using Myapi;
 using Paystair.Engine;
+using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
 
 /// <summary>Posts the analytics lines to a collector in batches (a JSON array of the event objects),
-/// on the thread pool. A failed post keeps its lines and is retried after a growing pause; the
-/// game loop only ever adds to a list. The URL comes from the host (--analytics-url) or the
+/// on the thread pool. Every line waits on disk (<see cref="AnalyticsOutbox"/>) until the collector
+/// confirms it, so the events of a run whose collector was down are posted at the next start; a
+/// batch confirmed just as the app died is posted again then. A failed post keeps its lines and
+/// is retried after a growing pause; the game loop only ever appends a line. The URL comes from the host (--analytics-url) or the
 /// PAYSTAIR_ANALYTICS_URL environment variable and must be http or https.</summary>
 public static class AnalyticsCollector
 {
@@ -28,6 +31,7 @@ public static class AnalyticsCollector
     private static bool sending;
     private static bool droppedReported;
     private static int generation;
+    private static AnalyticsOutbox? outbox;
 
     /// <summary>The collector in use, or null when events stay on the device.</summary>
     public static Uri? Url { get { lock (gate) return target; } }
@@ -43,9 +47,10 @@ public static class AnalyticsCollector
     public static bool Configure(string? url, string source, out string error)
     {
         error = "";
+        int gen;
         if (string.IsNullOrWhiteSpace(url))
         {
-            lock (gate) { target = null; pending.Clear(); generation++; }
+            lock (gate) { target = null; pending.Clear(); generation++; sending = false; CloseOutbox(); }
             return true;
         }
         if (!HttpUrl.TryCreate(url.Trim(), out var uri, out var why))
@@ -57,9 +62,28 @@ public static class AnalyticsCollector
         {
             target = uri!;
             generation++;
+            CloseOutbox();
+            // what earlier runs could not deliver goes first
+            outbox = AnalyticsOutbox.Open(DataPaths.Root, MaxPending, Scene.ErrorLog, out var waiting);
+            pending.Clear();
+            pending.AddRange(waiting);
+            // a loop still waiting to retry the old collector ends by itself
+            sending = pending.Count > 0;
+            if (!sending) return true;
+            gen = generation;
         }
+        _ = Task.Run(() => SendLoopAsync(gen));
         return true;
     }
+
+    private static void CloseOutbox()
+    {
+        outbox?.Dispose();
+        outbox = null;
+    }
+
+    /// <summary>Where the waiting events are kept, or null without a collector.</summary>
+    public static string? OutboxPath { get { lock (gate) return outbox?.FilePath; } }
 
     /// <summary>Reads the environment variable when no collector was set yet.</summary>
     public static void ConfigureFromEnvironment()
@@ -72,23 +96,27 @@ public static class AnalyticsCollector
 
     internal static void Enqueue(string line)
     {
+        int gen;
         lock (gate)
         {
             if (target == null) return;
             pending.Add(line);
+            outbox?.Append(line);
             if (pending.Count > MaxPending)
             {
                 pending.RemoveAt(0);
+                outbox?.Dropped(1);
                 if (!droppedReported) Scene.ErrorLog($"[warn] analytics: the collector {target} is behind by {MaxPending} events; the oldest are dropped");
                 droppedReported = true;
             }
             if (sending) return;
             sending = true;
+            gen = generation;
         }
-        _ = Task.Run(SendLoopAsync);
+        _ = Task.Run(() => SendLoopAsync(gen));
     }
 
-    private static async Task SendLoopAsync()
+    private static async Task SendLoopAsync(int loopGeneration)
     {
         int delay = RetryDelayMs;
         while (true)
@@ -98,6 +126,7 @@ public static class AnalyticsCollector
             string body;
             lock (gate)
             {
+                if (loopGeneration != generation) return; // reconfigured: a newer loop sends
                 if (target == null || pending.Count == 0) { sending = false; return; }
                 uri = target;
                 gen = generation;
@@ -111,7 +140,12 @@ public static class AnalyticsCollector
                 lock (gate)
                 {
                     // a reconfigured collector has its own list
-                    if (gen == generation) pending.RemoveRange(0, Math.Min(count, pending.Count));
+                    if (gen == generation)
+                    {
+                        int confirmed = Math.Min(count, pending.Count);
+                        pending.RemoveRange(0, confirmed);
+                        outbox?.Confirmed(confirmed, pending.Count == 0);
+                    }
                     droppedReported = false;
                 }
                 FailedPosts = 0;
@@ -158,6 +192,8 @@ public static class AnalyticsCollector
             pending.Clear();
             generation++;
             droppedReported = false;
+            sending = false;
+            CloseOutbox();
         }
         FailedPosts = 0;
         RetryDelayMs = 2000;

@@ -83,3 +83,70 @@ public class CollectorTests
         Assert.Equal(["local"], world.SentNames(AnalyticsFirebase.Channel));
     }
 }
+
+/// <summary>Events wait on disk until the collector confirms them: a run whose collector is down
+/// leaves them for the next start, which posts each of them once.</summary>
+public class CollectorOutboxTests
+{
+    private static List<string> Names(IEnumerable<ReceivedRequest> requests)
+    {
+        var names = new List<string>();
+        foreach (var r in requests)
+        {
+            using var doc = JsonDocument.Parse(r.BodyText);
+            foreach (var e in doc.RootElement.EnumerateArray()) names.Add(e.GetProperty("name").GetString()!);
+        }
+        return names;
+    }
+
+    [Fact]
+    public void Events_a_dead_collector_never_took_are_posted_once_at_the_next_start()
+    {
+        using var world = new AnalyticsWorld();
+        bool up = false;
+        using var server = new TinyHttpServer(_ => Volatile.Read(ref up) ? ServerReply.Text("ok") : ServerReply.Text("down", 503, "Service Unavailable"));
+        AnalyticsCollector.RetryDelayMs = 60_000; // no second try in this run
+        AnalyticsCollector.BatchSize = 2;
+        Assert.True(AnalyticsCollector.Configure(server.Url("/collect"), "test", out _));
+        foreach (var name in new[] { "a", "b", "c" }) AnalyticsFirebase.LogEvent(name);
+        Assert.True(world.PumpUntil(() => !server.Requests.IsEmpty));
+        Assert.False(AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(100)));
+        Assert.Equal(3, File.ReadAllLines(Path.Combine(world.DataDir, "analytics-outbox.jsonl")).Length);
+
+        // the next start: nothing in memory, the collector back
+        AnalyticsCollector.resetForTests();
+        Volatile.Write(ref up, true);
+        int before = server.Requests.Count;
+        Assert.True(AnalyticsCollector.Configure(server.Url("/collect"), "test", out _));
+        Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)));
+        AnalyticsFirebase.LogEvent("d");
+        Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(["a", "b", "c", "d"], Names(server.Requests.Skip(before)));
+        Assert.Equal(0, new FileInfo(Path.Combine(world.DataDir, "analytics-outbox.jsonl")).Length);
+
+        // and a start after that posts nothing again
+        AnalyticsCollector.resetForTests();
+        int after = server.Requests.Count;
+        Assert.True(AnalyticsCollector.Configure(server.Url("/collect"), "test", out _));
+        Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(after, server.Requests.Count);
+    }
+
+    [Fact]
+    public void The_next_start_skips_what_was_confirmed_and_torn_or_oversized_lines()
+    {
+        using var world = new AnalyticsWorld();
+        using var server = new TinyHttpServer(_ => ServerReply.Text("ok"));
+        string Line(string name) => $"{{\"time\":1,\"channel\":\"firebase\",\"name\":\"{name}\",\"params\":{{}}}}";
+        File.WriteAllText(Path.Combine(world.DataDir, "analytics-outbox.jsonl"),
+            Line("confirmed") + "\n" + Line("kept") + "\n" + "{\"name\":\"" + new string('x', 70_000) + "\"}\n" + Line("also kept") + "\n{\"time\":2,\"chan");
+        File.WriteAllText(Path.Combine(world.DataDir, "analytics-outbox.sent"), "1");
+
+        Assert.True(AnalyticsCollector.Configure(server.Url(), "test", out _));
+        Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(["kept", "also kept"], Names(server.Requests));
+        Assert.Contains(world.DeveloperLog, l => l.Contains("2 unreadable lines", StringComparison.Ordinal));
+    }
+}
