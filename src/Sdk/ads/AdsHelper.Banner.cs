@@ -299,6 +299,17 @@ public sealed partial class AdsHelper
         });
     }
 
+    /// <summary>The adsAdmob slot joins no list (it registers no network id) but serves the
+    /// collapsible banner: it starts with the others.</summary>
+    private void startCollapseSlot()
+    {
+        var slot = adsAdmob;
+        if (slot == null || listAdsOrder.Contains(slot)) return;
+        slot.advhelper = this;
+        try { slot.InitAds(); }
+        catch (Exception e) { AdsLog.Warn($"{slot.getname()} failed to start: {e.Message}"); }
+    }
+
     public void hideBannerCollapse()
     {
         isShowBannerCollapse = false;

@@ -195,6 +195,7 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
             try { adapter.InitAds(); }
             catch (Exception e) { AdsLog.Warn($"{adapter.getname()} failed to start: {e.Message}"); }
         }
+        startCollapseSlot();
         runLater(1.1f, () =>
         {
             // the first ad after start-up may be a splash interstitial: have one ready

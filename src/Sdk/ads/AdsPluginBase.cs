@@ -251,11 +251,14 @@ public abstract class AdsPluginBase : AdsBase
                 tryloadGift();
             }, 1f);
         }
-        else if (format == SandboxAdFormat.Banner && unit == bannerId && bannerInfo.isBNLoading)
+        else if (format == SandboxAdFormat.Banner && unit == bannerId && (bannerInfo.isBNLoading || bannerInfo.isBNloaded))
         {
+            // a shown banner whose refresh found nothing is empty now: the orchestrator hears it
+            // like a failed load, or the edge would stay empty for the rest of the run
             _bannerSerial++;
             bannerInfo.isBNLoading = false;
             bannerInfo.isBNloaded = false;
+            bannerInfo.isBNRealShow = false;
             answer(ref cbBanner, AD_State.AD_LOAD_FAIL);
             var helper = advhelper;
             int type = adsType;

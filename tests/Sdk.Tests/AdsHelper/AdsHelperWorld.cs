@@ -31,6 +31,7 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
         "admob_low" => new AdsAdapterSlot { slot = slot, kind = kind, banner = "ca-app-pub-1/0", full = "ca-app-pub-1/1", gift = "ca-app-pub-1/2" },
         "mytarget" => new AdsAdapterSlot { slot = slot, kind = kind, banner = "mt-banner-1", full = "mt-inter-1", gift = "mt-reward-1" },
         "editor" => new AdsAdapterSlot { slot = slot, kind = kind, full = "editor-inter", gift = "editor-reward" },
+        "admob" => new AdsAdapterSlot { slot = slot, kind = kind, bannerCollapse = "admob-collapse-1" },
         _ => new AdsAdapterSlot { slot = slot, kind = kind },
     };
 

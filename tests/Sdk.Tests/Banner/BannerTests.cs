@@ -63,27 +63,28 @@ public class BannerTests : AdsHelperWorld
     }
 
     [Theory]
-    [InlineData(false)] // the very first request finds no fill
-    [InlineData(true)]  // a shown banner's refresh finds none and leaves the edge empty
-    public void The_health_loop_brings_back_a_failed_banner(bool lostAfterSuccess)
+    [InlineData(false, "applovin", "adsApplovinMax", "max", 6)]               // the very first request finds no fill
+    [InlineData(true, "applovin", "adsApplovinMax", "max", 6)]                // a shown banner's refresh finds none
+    [InlineData(true, "admob_low", "adsAdmobMyLower", "admob_low", 10)]       // the same through a plug-in adapter
+    public void The_health_loop_brings_back_a_failed_banner(bool lostAfterSuccess, string network, string slot, string kind, int id)
     {
         if (lostAfterSuccess) SandboxAdNetworks.ApplyRemote("""{ "screens": { "bannerRefreshMs": 30000 } }""");
-        StartMax(c => c.parSerStepBN("cir:6#re:"));
+        Start(c => c.parSerStepBN("cir:" + id + "#re:"), (slot, kind));
         Advance(7000, 500);
-        if (!lostAfterSuccess) Fill("applovin", 0);
+        if (!lostAfterSuccess) Fill(network, 0);
         Ads.showBanner(AD_BANNER_POS.BOTTOM, 0, 0, 0f);
         Advance(2000, 100);
         if (lostAfterSuccess)
         {
             Assert.NotNull(OnScreen());
-            Fill("applovin", 0);
+            Fill(network, 0);
             Advance(31000, 500);
         }
         Assert.Null(OnScreen());
         Assert.Equal(-1, Ads.statusLoadBanner);
         if (!lostAfterSuccess) Assert.Contains("ErrShowBanner", Events());
 
-        Fill("applovin", 1);
+        Fill(network, 1);
         Advance(41000, 500); // two health-loop turns at most
         Assert.NotNull(OnScreen());
         Assert.Equal(1, Ads.statusLoadBanner);
@@ -105,5 +106,44 @@ public class BannerTests : AdsHelperWorld
             Assert.False(Ads.isShowBanner);
         }
         finally { GameHelper.osBuildVersion = saved; }
+    }
+}
+
+/// <summary>The collapsible banner of the adsAdmob slot: it waits for the networks, appears
+/// expanded, folds to a strip and opens again, and goes when hidden.</summary>
+public class CollapsibleBannerTests : AdsHelperWorld
+{
+    [Fact]
+    public void The_collapsible_banner_appears_expanded_folds_and_hides()
+    {
+        Start(c => c.parSerStepBN("cir:6#re:"), ("adsApplovinMax", "max"), ("adsAdmob", "admob"));
+        Ads.isInitSuc = false;
+        var states = new List<AD_State>();
+        Ads.showBannerCollapse(AD_BANNER_POS.TOP);
+        Assert.True(Ads.isWaitShowCollapseBanner);
+        Ads.onAdsInitSuc();
+        Advance(1500, 100);
+
+        var admob = (AdsAdmob)Ads.adsAdmob!;
+        var view = admob.collapseView;
+        Assert.NotNull(view);
+        Assert.True(view!.OnScreen);
+        Assert.True(view.Expanded);
+        Assert.Equal(0, view.Position);
+        Assert.Equal(-1, Ads.stateMybanner);
+        float expanded = view.Rect.Height;
+
+        Assert.True(view.Collapse());
+        Settle();
+        Assert.False(view.Expanded);
+        Assert.True(view.Rect.Height < expanded);
+        Assert.True(view.Expand());
+        Settle();
+        Assert.Equal(expanded, view.Rect.Height);
+
+        Ads.hideBannerCollapse();
+        Settle();
+        Assert.False(view.OnScreen);
+        Assert.False(Ads.isShowBannerCollapse);
     }
 }
