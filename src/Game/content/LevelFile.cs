@@ -56,8 +56,8 @@ public static class LevelFile
                 throw j.Error("mode", $"must be \"Tutorial\" or \"Standard\", not \"{text}\"");
         }
 
-        var boardsEl = j.Array(j.Required(root, "boards", ""), "boards");
-        if (boardsEl.GetArrayLength() == 0) throw j.Error("boards", "a level needs at least one board");
+        var boardsEl = j.Required(root, "boards", "");
+        if (j.Count(boardsEl, "boards", LevelBounds.MaxBoards, "boards") == 0) throw j.Error("boards", "a level needs at least one board");
 
         // first pass: where each board is, so that stairs can name any board as their next one
         var shapes = new List<(string id, Vector3 pos, Vector2 size)>();
@@ -68,9 +68,11 @@ public static class LevelFile
             string id = j.Text(j.Required(b, "id", path), path + ".id");
             for (int k = 0; k < shapes.Count; k++)
                 if (shapes[k].id == id) throw j.Error(path + ".id", $"\"{id}\" is already the id of boards[{k}]");
-            var pos = j.Vec3(j.Required(b, "position", path), path + ".position");
+            var pos = j.Vec3Within(j.Required(b, "position", path), path + ".position", LevelBounds.MaxCoordinate);
             var size = j.Vec2(j.Required(b, "size", path), path + ".size");
             if (size.X <= 2f || size.Y <= 2f) throw j.Error(path + ".size", "width and depth must be larger than 2");
+            if (size.X > LevelBounds.MaxBoardSide || size.Y > LevelBounds.MaxBoardSide)
+                throw j.Error(path + ".size", $"width and depth are at most {LevelBounds.MaxBoardSide} m, not {size.X} x {size.Y}");
             shapes.Add((id, pos, size));
         }
 
@@ -90,14 +92,14 @@ public static class LevelFile
 
         var last = boards[^1];
         var finish = j.Optional(root, "finish") is { } f
-            ? j.Vec3(f, "finish")
+            ? j.Vec3Within(f, "finish", LevelBounds.MaxCoordinate)
             : new Vector3(last.Position.X, last.Position.Y, last.FarEdgeZ);
 
         var ads = new List<Vector3>();
         if (j.Optional(root, "adBoards") is { } adEl)
         {
-            j.Array(adEl, "adBoards");
-            for (int i = 0; i < adEl.GetArrayLength(); i++) ads.Add(j.Vec3(adEl[i], $"adBoards[{i}]"));
+            int n = j.Count(adEl, "adBoards", LevelBounds.MaxAdBoards, "ad boards");
+            for (int i = 0; i < n; i++) ads.Add(j.Vec3Within(adEl[i], $"adBoards[{i}]", LevelBounds.MaxCoordinate));
         }
 
         return new LevelData { FileName = j.File, Mode = mode, Boards = boards, FinishPosition = finish, AdBoards = ads };
@@ -113,8 +115,8 @@ public static class LevelFile
         var startSpots = new List<Vector2>();
         if (j.Optional(b, "startSpots") is { } ss)
         {
-            j.Array(ss, path + ".startSpots");
-            for (int i = 0; i < ss.GetArrayLength(); i++)
+            int n = j.Count(ss, path + ".startSpots", MaxStartSpots, "start spots: the player and four bots");
+            for (int i = 0; i < n; i++)
                 startSpots.Add(Inside(j, j.Vec2(ss[i], $"{path}.startSpots[{i}]"), size, $"{path}.startSpots[{i}]"));
         }
         if (isStart && startSpots.Count == 0) throw j.Error(path + ".startSpots", "the start board needs at least one start spot");
@@ -123,8 +125,8 @@ public static class LevelFile
         var stairs = new List<StairData>();
         if (j.Optional(b, "stairs") is { } st)
         {
-            j.Array(st, path + ".stairs");
-            for (int i = 0; i < st.GetArrayLength(); i++)
+            int n = j.Count(st, path + ".stairs", LevelBounds.MaxStairsPerBoard, "stairs on a board");
+            for (int i = 0; i < n; i++)
                 stairs.Add(ReadStair(j, st[i], $"{path}.stairs[{i}]", i, index, shapes, stairs));
         }
 
@@ -140,8 +142,8 @@ public static class LevelFile
                 j.Object(w, path + ".walls");
                 walls = new WallData
                 {
-                    Height = Positive(j, j.NumberOr(w, "height", path + ".walls", 0.6f), path + ".walls.height"),
-                    Thickness = Positive(j, j.NumberOr(w, "thickness", path + ".walls", 0.3f), path + ".walls.thickness"),
+                    Height = Positive(j, j.NumberOr(w, "height", path + ".walls", 0.6f), path + ".walls.height", LevelBounds.MaxWallHeight),
+                    Thickness = Positive(j, j.NumberOr(w, "thickness", path + ".walls", 0.3f), path + ".walls.thickness", LevelBounds.MaxWallThickness),
                 };
             }
         }
@@ -177,7 +179,8 @@ public static class LevelFile
         var spots = new List<Vector2>();
         if (el.ValueKind == JsonValueKind.Array)
         {
-            for (int i = 0; i < el.GetArrayLength(); i++)
+            int n = j.Count(el, path, LevelBounds.MaxMoneySpots, "money spots on a board");
+            for (int i = 0; i < n; i++)
                 spots.Add(Inside(j, j.Vec2(el[i], $"{path}[{i}]"), size, $"{path}[{i}]"));
             return spots;
         }
@@ -188,6 +191,8 @@ public static class LevelFile
         int rows = j.Integer(j.Required(el, "rows", path), path + ".rows");
         if (columns < 1) throw j.Error(path + ".columns", "must be at least 1");
         if (rows < 1) throw j.Error(path + ".rows", "must be at least 1");
+        if ((long)columns * rows > LevelBounds.MaxMoneySpots)
+            throw j.Error(path, $"{columns} x {rows} spots: at most {LevelBounds.MaxMoneySpots} money spots on a board");
         float margin = j.NumberOr(el, "margin", path, 2f);
         // keep clear of the stair feet along the far edge and of the start line along the near edge
         float clearFar = j.NumberOr(el, "clearFar", path, hasStairs ? 3f : 0f);
@@ -226,7 +231,7 @@ public static class LevelFile
         };
 
         float x = j.Number(j.Required(el, "x", path), path + ".x");
-        float width = Positive(j, j.NumberOr(el, "width", path, DefaultStairWidth), path + ".width");
+        float width = Positive(j, j.NumberOr(el, "width", path, DefaultStairWidth), path + ".width", LevelBounds.MaxStairWidth);
         if (MathF.Abs(x) + width / 2f > size.X / 2f) throw j.Error(path + ".x", "the stair's foot lies outside the board's far edge");
         foreach (var other in earlier)
             if (MathF.Abs(other.X - x) < (other.Width + width) / 2f)
@@ -249,10 +254,10 @@ public static class LevelFile
         List<Vector3> walk;
         if (j.Optional(el, "path") is { } p)
         {
-            j.Array(p, path + ".path");
-            if (p.GetArrayLength() < 2) throw j.Error(path + ".path", "a path needs at least two points");
+            int n = j.Count(p, path + ".path", LevelBounds.MaxPathPoints, "path points");
+            if (n < 2) throw j.Error(path + ".path", "a path needs at least two points");
             walk = new List<Vector3>();
-            for (int i = 0; i < p.GetArrayLength(); i++) walk.Add(foot + j.Vec3(p[i], $"{path}.path[{i}]"));
+            for (int i = 0; i < n; i++) walk.Add(foot + j.Vec3Within(p[i], $"{path}.path[{i}]", LevelBounds.MaxPathOffset));
         }
         else
         {
@@ -293,22 +298,16 @@ public static class LevelFile
         var count = j.Optional(el, "pieces");
         if (listed is { } list)
         {
-            j.Array(list, path + ".prices");
-            for (int i = 0; i < list.GetArrayLength(); i++)
-            {
-                int v = j.Integer(list[i], $"{path}.prices[{i}]");
-                if (v < 0) throw j.Error($"{path}.prices[{i}]", "a price cannot be negative");
-                prices.Add(v);
-            }
+            int n = j.Count(list, path + ".prices", LevelBounds.MaxPieces, "pieces on a stair");
+            for (int i = 0; i < n; i++) prices.Add(j.IntegerUpTo(list[i], $"{path}.prices[{i}]", LevelBounds.MaxPrice, "a price"));
             if (count is { } c && j.Integer(c, path + ".pieces") != prices.Count)
                 throw j.Error(path + ".pieces", $"says {j.Integer(c, path + ".pieces")} pieces but \"prices\" lists {prices.Count}");
             if (j.Optional(el, "price") != null) throw j.Error(path + ".price", "give either \"price\" for every piece or a \"prices\" list, not both");
         }
         else if (count is { } c)
         {
-            int n = j.Integer(c, path + ".pieces");
-            int price = j.Optional(el, "price") is { } pr ? j.Integer(pr, path + ".price") : DefaultPrice;
-            if (price < 0) throw j.Error(path + ".price", "a price cannot be negative");
+            int n = j.IntegerUpTo(c, path + ".pieces", LevelBounds.MaxPieces, "the number of pieces");
+            int price = j.Optional(el, "price") is { } pr ? j.IntegerUpTo(pr, path + ".price", LevelBounds.MaxPrice, "a price") : DefaultPrice;
             for (int i = 0; i < n; i++) prices.Add(price);
         }
         if (prices.Count == 0) throw j.Error(path + ".pieces", "a stair needs at least one piece (\"pieces\" or \"prices\")");
@@ -319,8 +318,8 @@ public static class LevelFile
     {
         var list = new List<PlacedItemData>();
         if (j.Optional(b, name) is not { } el) return list;
-        j.Array(el, boardPath + "." + name);
-        for (int i = 0; i < el.GetArrayLength(); i++)
+        int n = j.Count(el, boardPath + "." + name, LevelBounds.MaxPlacedPerBoard, name + " on a board");
+        for (int i = 0; i < n; i++)
         {
             string path = $"{boardPath}.{name}[{i}]";
             var item = j.Object(el[i], path);
@@ -342,6 +341,9 @@ public static class LevelFile
         return spot;
     }
 
-    private static float Positive(LevelJson j, float v, string field)
-        => v > 0 ? v : throw j.Error(field, "must be greater than 0");
+    private static float Positive(LevelJson j, float v, string field, float max)
+    {
+        if (v <= 0) throw j.Error(field, "must be greater than 0");
+        return v <= max ? v : throw j.Error(field, $"is at most {max} m, not {v}");
+    }
 }

@@ -69,6 +69,30 @@ internal readonly struct LevelJson(string file)
         return new Vector3(Number(el[0], field + "[0]"), Number(el[1], field + "[1]"), Number(el[2], field + "[2]"));
     }
 
+    /// <summary>The list's length, refused over <paramref name="max"/> before anything in it is read.</summary>
+    public int Count(JsonElement list, string field, int max, string what)
+    {
+        int n = Array(list, field).GetArrayLength();
+        return n <= max ? n : throw Error(field, $"at most {max} {what}, not {n}");
+    }
+
+    /// <summary>A point whose coordinates lie within ±<paramref name="bound"/>.</summary>
+    public Vector3 Vec3Within(JsonElement el, string field, float bound)
+    {
+        var v = Vec3(el, field);
+        if (MathF.Abs(v.X) > bound || MathF.Abs(v.Y) > bound || MathF.Abs(v.Z) > bound)
+            throw Error(field, $"({v.X}, {v.Y}, {v.Z}) lies beyond {bound} m on an axis");
+        return v;
+    }
+
+    /// <summary>A whole number from 0 to <paramref name="max"/>.</summary>
+    public int IntegerUpTo(JsonElement el, string field, int max, string what)
+    {
+        int v = Integer(el, field);
+        if (v < 0) throw Error(field, $"{what} cannot be negative");
+        return v <= max ? v : throw Error(field, $"{what} is at most {max}, not {v}");
+    }
+
     public static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
     private static string Describe(JsonElement el) => el.ValueKind switch

@@ -88,7 +88,7 @@ public static class LevelRules
     {
         if (price <= 0) return 0;
         if (share <= 0) return int.MaxValue;
-        return (price + share - 1) / share;
+        return (int)Math.Min(int.MaxValue, ((long)price + share - 1) / share);
     }
 
     /// <summary>The colours of the characters that can stand on each board: the start spots' owners

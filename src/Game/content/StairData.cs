@@ -32,8 +32,9 @@ public sealed class StairData
     {
         get
         {
+            // the file's bounds keep this far below the limit; checked all the same
             int sum = 0;
-            foreach (var p in Prices) sum += p;
+            foreach (var p in Prices) sum = checked(sum + p);
             return sum;
         }
     }

@@ -173,10 +173,21 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         if (lv > maxLevel) lv = Getlevelrandom(lv);
         string path = LevelPath(lv);
         var prefab = Resources.Load(path);
+        levelNotice = null;
         if (prefab == null)
         {
-            GameLog.Error(MissingLevelMessage);
-            return false;
+            // a broken or missing level file is passed over for the next one that loads: the
+            // player gets a level, never an empty sky
+            int asked = lv;
+            prefab = NextLoadableLevel(ref lv);
+            if (prefab == null)
+            {
+                GameLog.Error(MissingLevelMessage);
+                return false;
+            }
+            GameLog.Error($"[game] {path} could not be loaded; level {lv} is played in its place");
+            levelNotice = $"Level {asked} could not be loaded: playing level {lv}";
+            path = LevelPath(lv);
         }
         var level = Instantiate(prefab, Vector3.Zero, Quaternion.Identity, transform);
         var manager = level.GetComponent<Vorn_LevelManager>();
@@ -202,6 +213,26 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         cameraController?.SetCameraStartGame(60f, Vector3.Zero, Mathx.Euler(Vector3.Zero));
         GameLog.Info($"[game] built {path}");
         return true;
+    }
+
+    /// <summary>Why the level on screen is not the one asked for (a file that would not load), for
+    /// the menu to say; null when it is.</summary>
+    public string? levelNotice;
+
+    /// <summary>The first level after <paramref name="lv"/> (wrapping round to level 1) whose
+    /// resource loads; <paramref name="lv"/> becomes its number.</summary>
+    private Prefab? NextLoadableLevel(ref int lv)
+    {
+        for (int step = 1; step < maxLevel; step++)
+        {
+            int candidate = (lv - 1 + step) % maxLevel + 1;
+            if (Resources.Load(LevelPath(candidate)) is { } prefab)
+            {
+                lv = candidate;
+                return prefab;
+            }
+        }
+        return null;
     }
 
     /// <summary>The hand-made level for a level number past the last one; once drawn, a number

@@ -103,6 +103,7 @@ public static class HudLayout
         var canvas = ScreenParts.Canvas(scene, parent, "Canvas Menu", MenuSortOrder);
         var menu = canvas.gameObject.AddComponent<Vorn_UIMenuController>();
         menu.textLevel = ScreenParts.Label(canvas.transform, "TextLevel", "LEVEL 1", Top, new Vector2(0, -300), new Vector2(1000, 180), 130, ScreenLook.OnColour);
+        menu.textNotice = ScreenParts.Label(canvas.transform, "TextLevelNotice", "", Top, new Vector2(0, -420), new Vector2(1000, 70), 40, ScreenLook.OnColour);
         ScreenParts.Label(canvas.transform, "TxtHint", "Hold and drag to run", new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(1000, 90), 58, ScreenLook.OnColour);
         return menu;
     }

@@ -10,6 +10,8 @@ namespace Paystair.Game;
 public sealed class Vorn_UIMenuController : Vorn_BaseUI
 {
     public UIText? textLevel;
+    /// <summary>Says so when the level file asked for would not load and another is played.</summary>
+    public UIText? textNotice;
     public UIButton? btnSetting, btnShopSkin;
     public Vorn_Setting? popupSetting;
     public GameObject? popupShopSkin;
@@ -25,6 +27,7 @@ public sealed class Vorn_UIMenuController : Vorn_BaseUI
     {
         int level = GameRes.GetLevel(Level_type.Normal);
         if (textLevel != null) textLevel.text = LevelTitle(level, Vorn_Manager.InstanceOrNull?.levelManager?.vorn_ModeGame);
+        if (textNotice != null) textNotice.text = Vorn_Manager.InstanceOrNull?.levelNotice ?? "";
         btnShopSkin?.gameObject.SetActive(level > 1);
         Vorn_UIManager.Instance?.ShowUIIngame();
     }

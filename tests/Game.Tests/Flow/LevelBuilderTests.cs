@@ -60,7 +60,7 @@ public class LevelBuilderTests : FlowFixture
     }
 
     [Fact]
-    public void A_refused_level_file_is_logged_with_file_and_field_and_the_level_is_not_built()
+    public void A_refused_level_file_is_logged_with_file_and_field_and_the_next_level_that_loads_is_played()
     {
         var contentBefore = ContentPaths.Root;
         var content = Path.Combine(DataDir, "content");
@@ -70,6 +70,8 @@ public class LevelBuilderTests : FlowFixture
             "startSpots": [[0,-8]], "moneySpots": [[0,0]],
             "stairs": [ { "color": "Green", "kind": "brick", "x": 0, "pieces": 3, "next": "b" } ] } ] }
         """);
+        // no Level 8 at all; Level 9 is the shipped one
+        File.Copy(Path.Combine(contentBefore, "LevelHP", "Level 9.json"), Path.Combine(content, "LevelHP", "Level 9.json"));
         var errors = new List<string>();
         GameLog.ErrorSink = errors.Add;
         ContentPaths.Root = content;
@@ -79,16 +81,17 @@ public class LevelBuilderTests : FlowFixture
             LevelResources.Register(Resources.Registry);
             Paystair.Engine.Storage.PlayerPrefs.SetInt("game_res_lv_normal", 7);
             flow.Manager.StartGame();
-            Assert.Null(flow.Manager.levelManager);
+            Assert.NotNull(flow.Manager.levelManager);
+            Assert.Equal(6, flow.Manager.levelManager!.listBoardManager.Count); // level 9's boards
+            Assert.Equal("Level 7 could not be loaded: playing level 9", flow.Manager.levelNotice);
         }
         finally
         {
             ContentPaths.Root = contentBefore;
             GameLog.ResetSinks();
         }
-        Assert.Equal(2, errors.Count);
-        Assert.Contains("LevelHP/Level 7.json: boards[0].stairs[0].next: no board has the id \"b\"", errors[0], StringComparison.Ordinal);
-        Assert.Contains("Check name level, level null or out index ???", errors[1], StringComparison.Ordinal);
+        Assert.Contains(errors, e => e.Contains("LevelHP/Level 7.json: boards[0].stairs[0].next: no board has the id \"b\"", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("LevelHP/Level 7 could not be loaded; level 9 is played in its place", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -67,6 +67,41 @@ public class LevelFileTests
         { Edit(n => n["boards"]![1]!["moneySpots"]![1] = new JsonArray(20, 0)), "boards[1].moneySpots[1]", "outside the board" },
     };
 
+    private static JsonArray Many(int n, Func<int, JsonNode> item)
+    {
+        var list = new JsonArray();
+        for (int i = 0; i < n; i++) list.Add(item(i));
+        return list;
+    }
+
+    // overflowing prices, far-away coordinates, counts that would hang the build or fill memory
+    public static TheoryData<string, string, string> HostileFiles() => new()
+    {
+        { Edit(n => n["boards"]![0]!["stairs"]![1]!["prices"]![0] = int.MaxValue), "boards[0].stairs[1].prices[0]", "a price is at most 100000, not 2147483647" },
+        { Edit(n => { n["boards"]![0]!["stairs"]![0]!["pieces"] = 6; n["boards"]![0]!["stairs"]![0]!["price"] = 2_000_000_000; }), "boards[0].stairs[0].price", "a price is at most 100000" },
+        { Edit(n => n["boards"]![0]!["stairs"]![0]!["pieces"] = 2_000_000_000), "boards[0].stairs[0].pieces", "the number of pieces is at most 100" },
+        { Edit(n => n["boards"]![1]!["position"] = new JsonArray(0, 3, 1e38)), "boards[1].position", "beyond 10000 m" },
+        { Edit(n => n["finish"] = new JsonArray(0, -1e20, 50)), "finish", "beyond 10000 m" },
+        { Edit(n => n["boards"]![1]!["size"] = new JsonArray(16, 1e7)), "boards[1].size", "at most 100 m" },
+        { Edit(n => n["boards"]![0]!["moneySpots"] = new JsonObject { ["columns"] = 200, ["rows"] = 200 }), "boards[0].moneySpots", "200 x 200 spots: at most 400 money spots" },
+        { Edit(n => n["boards"]![0]!["moneySpots"] = new JsonObject { ["columns"] = int.MaxValue, ["rows"] = int.MaxValue }), "boards[0].moneySpots", "at most 400 money spots" },
+        { Edit(n => n["boards"]![1]!["moneySpots"] = Many(40_000, i => new JsonArray(0, 0))), "boards[1].moneySpots", "at most 400 money spots on a board, not 40000" },
+        { Edit(n => n["boards"] = Many(10_000, i => new JsonObject { ["id"] = $"b{i}", ["position"] = new JsonArray(0, i, 30 * i), ["size"] = new JsonArray(16, 22) })), "boards", "at most 40 boards, not 10000" },
+        { Edit(n => n["boards"]![0]!["stairs"]![0]!["path"] = Many(100_000, i => new JsonArray(0, 0, i * 1e-3))), "boards[0].stairs[0].path", "at most 200 path points" },
+        { Edit(n => n["boards"]![0]!["stairs"]![0]!["path"] = new JsonArray(new JsonArray(0, 0, 0), new JsonArray(0, 0, 3e30))), "boards[0].stairs[0].path[1]", "beyond 1000 m" },
+        { Edit(n => n["boards"]![1]!["walls"] = new JsonObject { ["height"] = 1e9 }), "boards[1].walls.height", "at most 10 m" },
+        { Edit(n => n["boards"]![1]!["pickups"] = Many(5_000, i => new JsonObject { ["kind"] = "MoneyBonus", ["position"] = new JsonArray(0, 0) })), "boards[1].pickups", "at most 100 pickups on a board" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_refused_naming_the_field_and_the_bound(string json, string field, string problem)
+    {
+        var e = Assert.Throws<LevelFormatException>(() => LevelFile.Parse(json, "LevelHP/Level 6.json"));
+        Assert.Equal(("LevelHP/Level 6.json", field), (e.File, e.Field));
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_file_is_refused_naming_the_file_and_the_field(string json, string field, string problem)
