@@ -28,6 +28,7 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
     private static AdsAdapterSlot Slot(string slot, string kind) => kind switch
     {
         "max" => new AdsAdapterSlot { slot = slot, kind = kind, app = "sdk-key", banner = "max-banner-1", full = "max-inter-" + slot, gift = "max-reward-" + slot },
+        "admob_my" => new AdsAdapterSlot { slot = slot, kind = kind, banner = "ca-app-pub-2/0", full = "ca-app-pub-2/1", gift = "ca-app-pub-2/2" },
         "admob_low" => new AdsAdapterSlot { slot = slot, kind = kind, banner = "ca-app-pub-1/0", full = "ca-app-pub-1/1", gift = "ca-app-pub-1/2" },
         "mytarget" => new AdsAdapterSlot { slot = slot, kind = kind, banner = "mt-banner-1", full = "mt-inter-1", gift = "mt-reward-1" },
         "editor" => new AdsAdapterSlot { slot = slot, kind = kind, full = "editor-inter", gift = "editor-reward" },
