@@ -11,7 +11,7 @@ namespace mygame.sdk;
 public sealed class AdsDebugScreen : Component
 {
     public const int SortOrder = 20000;
-    private const float RowHeight = 240f;
+    private const float RowHeight = 200f;
 
     private readonly List<Row> _rows = new();
     private readonly List<string> _log = new();
@@ -57,9 +57,9 @@ public sealed class AdsDebugScreen : Component
         var row = new Row { adapter = adapter };
         var node = Node("Row" + index, parent, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -140 - index * RowHeight), new(-60, RowHeight - 20));
         SandboxUi.Image(node, Color.White, "Rounded").roundness = 0.1f;
-        var name = SandboxUi.Text(Node("Name", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -10), new(-40, 60)), $"{adapter.getname()}  (id {adapter.adsType})", 42, new Color(0.1f, 0.12f, 0.18f));
+        var name = SandboxUi.Text(Node("Name", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -8), new(-40, 56)), $"{adapter.getname()}  (id {adapter.adsType})", 40, new Color(0.1f, 0.12f, 0.18f));
         name.alignment = TextAnchor.MiddleLeft;
-        row.state = SandboxUi.Text(Node("State", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -70), new(-40, 50)), "", 34, new Color(0.3f, 0.34f, 0.42f));
+        row.state = SandboxUi.Text(Node("State", node.transform, new(0, 1), new(1, 1), new(0.5f, 1), new(0, -62), new(-40, 44)), "", 32, new Color(0.3f, 0.34f, 0.42f));
         row.state.alignment = TextAnchor.MiddleLeft;
 
         string[] labels = ["Load I", "Show I", "Load R", "Show R", "Banner", "Hide B"];
@@ -74,7 +74,7 @@ public sealed class AdsDebugScreen : Component
         ];
         for (int i = 0; i < labels.Length; i++)
         {
-            var b = Node(labels[i], node.transform, new(0, 0), new(0, 0), new(0, 0), new(20 + i * 168, 16), new(156, 80));
+            var b = Node(labels[i], node.transform, new(0, 0), new(0, 0), new(0, 0), new(20 + i * 168, 12), new(156, 70));
             SandboxUi.Image(b, new Color(0.2f, 0.45f, 0.9f), "Rounded");
             SandboxUi.Text(Node("Text", b.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), labels[i], 32, Color.White);
             var button = b.gameObject.AddComponent<UIButton>();
