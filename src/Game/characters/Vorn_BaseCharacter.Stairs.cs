@@ -45,7 +45,7 @@ public partial class Vorn_BaseCharacter
             }
             return;
         }
-        if (stair.colorStair != colorInStair) return;
+        if (!TakesBrickStair(stair)) return;
         currStair = stair;
         currentTypeItemObject = ETypeItemObject.Money;
         if (playerStatus == PlayerStatus.Run && canGotoDoor())
@@ -54,6 +54,10 @@ public partial class Vorn_BaseCharacter
             stair.AddPlayerForList(this);
         }
     }
+
+    /// <summary>A brick stair this character pays into: its own colour's (the human also takes a
+    /// stair without colour).</summary>
+    public virtual bool TakesBrickStair(Vorn_StairManager stair) => stair.colorStair == colorInStair;
 
     public virtual void TriggerExitsDoorBegin(Collider collider) { }
 

@@ -232,9 +232,18 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
         joystick.gameObject.SetActive(isShowJS);
     }
 
+    /// <summary>The human uses its own colour's stairs and those without colour.</summary>
+    private bool MayUse(Vorn_StairManager stair) => stair.colorStair == ColorStair.NoColor || stair.colorStair == colorInStair;
+
+    public override bool TakesBrickStair(Vorn_StairManager stair) => MayUse(stair);
+
     public override void TriggerDoorBegin(Collider collider)
     {
         base.TriggerDoorBegin(collider);
+        // another colour's stair does not take the human over: it keeps the joystick, and the last
+        // stair it touched must not become its walk's target
+        var stair = StairOfVolume(collider);
+        if (stair == null || !ReferenceEquals(stair, currStair) || !MayUse(stair)) return;
         if (currentTypeItemObject != ETypeItemObject.Money || currentMoneyEarn > 0)
         {
             OnMoveToOutStair();
@@ -283,6 +292,8 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
     public override void TriggerDoorEnd(Collider collider)
     {
         var stair = StairOfVolume(collider);
+        // another colour's end door is not the human's to pass (nor to shut on its owner)
+        if (stair != null && !MayUse(stair)) return;
         if (currentTypeItemObject == ETypeItemObject.Money)
         {
             if (stair != null && stair.GetTotalMoneyInStair(TypePlayer) > 0) return;
@@ -348,6 +359,9 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
     public override void TriggerItems(Collider collider)
     {
         if (isGotoSuperFinish) return;
+        // the pieces of another colour's stair take nothing from the human
+        var item = collider.gameObject.GetComponent<Vorn_BaseItemObject>() ?? collider.gameObject.GetComponentInParent<Vorn_BaseItemObject>();
+        if (item?.stairManager is { } stair && !MayUse(stair)) return;
         base.TriggerItems(collider);
     }
 
