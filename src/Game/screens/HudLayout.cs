@@ -16,14 +16,17 @@ public static class HudLayout
     public const int PopupSortOrder = 28;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>Adds the race labels, the bonus panels, the ad countdown and the done buttons to
     /// the in-game screen built with the joystick.</summary>
     public static void AddTo(Vorn_UIInGameController screen)
     {
         var t = screen.transform;
-        var levelPill = ScreenParts.Pill(t, "Level", Top, Top, new Vector2(0, -40), new Vector2(340, 96));
-        screen.textLevel = ScreenParts.Label(levelPill.transform, "TxtLevel", "LEVEL 1", ScreenParts.Centre, Vector2.Zero, new Vector2(340, 96), 54, ScreenLook.OnColour);
+        // at the top left beside the pause button: the middle of the top edge is where the
+        // player's stair stands at the start
+        var levelPill = ScreenParts.Pill(t, "Level", TopLeft, TopLeft, new Vector2(180, -42), new Vector2(330, 96));
+        screen.textLevel = ScreenParts.Label(levelPill.transform, "TxtLevel", "LEVEL 1", ScreenParts.Centre, Vector2.Zero, new Vector2(330, 96), 54, ScreenLook.OnColour);
         screen.levelBadge = levelPill.gameObject;
         levelPill.gameObject.SetActive(false);
 
@@ -102,8 +105,9 @@ public static class HudLayout
     {
         var canvas = ScreenParts.Canvas(scene, parent, "Canvas Menu", MenuSortOrder);
         var menu = canvas.gameObject.AddComponent<Vorn_UIMenuController>();
-        menu.textLevel = ScreenParts.Label(canvas.transform, "TextLevel", "LEVEL 1", Top, new Vector2(0, -300), new Vector2(1000, 180), 130, ScreenLook.OnColour);
-        menu.textNotice = ScreenParts.Label(canvas.transform, "TextLevelNotice", "", Top, new Vector2(0, -420), new Vector2(1000, 70), 40, ScreenLook.OnColour);
+        // below the far edge of the start board, where the stairs stand in the opening view
+        menu.textLevel = ScreenParts.Label(canvas.transform, "TextLevel", "LEVEL 1", Top, new Vector2(0, -800), new Vector2(1000, 180), 130, ScreenLook.OnColour);
+        menu.textNotice = ScreenParts.Label(canvas.transform, "TextLevelNotice", "", Top, new Vector2(0, -920), new Vector2(1000, 70), 40, ScreenLook.OnColour);
         ScreenParts.Label(canvas.transform, "TxtHint", "Hold and drag to run", new Vector2(0.5f, 0f), new Vector2(0, 600), new Vector2(1000, 90), 58, ScreenLook.OnColour);
         return menu;
     }

@@ -20,9 +20,10 @@ public static class ScreenLook
     public static readonly Color Pill = new(0.06f, 0.09f, 0.16f, 0.55f);
     public static readonly Color Sky = Color.FromHex("#7EC0FF");
 
-    /// <summary>Bar segments for x2, x3, x4 and x5.</summary>
+    /// <summary>Bar segments for x2, x3, x4 and x5. The lit label is lavender, so the x5 segment it
+    /// lights most often is a deep indigo it stands out on.</summary>
     public static readonly Color[] Multipliers =
     [
-        Color.FromHex("#FF9224"), Color.FromHex("#FFD21F"), Color.FromHex("#3CCB5A"), Color.FromHex("#9B5CFF"),
+        Color.FromHex("#FF9224"), Color.FromHex("#FFD21F"), Color.FromHex("#3CCB5A"), Color.FromHex("#2E1F7A"),
     ];
 }

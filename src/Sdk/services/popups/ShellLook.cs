@@ -7,7 +7,7 @@ namespace mygame.sdk;
 public static class ShellLook
 {
     public static readonly Color Backdrop = new(0.06f, 0.09f, 0.16f, 0.6f);
-    public static readonly Color SplashBackdrop = Color.FromHex("#7EC0FF").WithAlpha(0.6f);
+    public static readonly Color SplashBackdrop = Color.FromHex("#7EC0FF");
     public static readonly Color Panel = Color.FromHex("#FFFFFF");
     public static readonly Color PanelRim = Color.FromHex("#B8C4D6");
     public static readonly Color Title = Color.FromHex("#1F2A3C");
