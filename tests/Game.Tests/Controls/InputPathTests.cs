@@ -74,9 +74,10 @@ public class InputPathTests
         // the notice opens later but sits on a lower canvas than the shell's popup
         hands.InGame.ShowPopupNotifBonus(true);
         hands.Frame();
+        Assert.Same(popup.GetComponent<UIPopup>(), UIPopupStack.Of(hands.Scene).Top);
 
         hands.Key(KeyCode.Escape, true);
-        Assert.False(popup.gameObject.activeSelf);
+        Assert.False(popup.gameObject.activeSelf, $"still open; the top popup is now {UIPopupStack.Of(hands.Scene).Top?.name}");
         Assert.True(hands.InGame.panelPopupNotif!.gameObject.activeSelf);
         hands.Key(KeyCode.Escape, true); // still held: one press, one close
         Assert.True(hands.InGame.panelPopupNotif.gameObject.activeSelf);

@@ -26,15 +26,27 @@ internal sealed class LevelHands : IDisposable
 
     public LevelHands(string folder = Vorn_Manager.FolderLevelsAlternative, int number = 1, int seed = 1)
     {
+        // an ad screen another test left open is process-wide: it would cover this window
+        mygame.sdk.platform.SandboxAdNetworks.Reset();
         PlayerPrefs.Store = new MemoryPrefsStore();
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         GameRes.SetLevel(Level_type.Normal, number);
         Scene = new Scene(seed);
         Manager = GameScene.Build(Scene);
         Frames(2);
+        string wanted = $"Level {number}";
+        if (Manager.levelManager == null || Manager.levelManager.name != wanted)
+            throw new InvalidOperationException($"wanted {wanted}, built {Manager.levelManager?.name ?? "nothing"}");
         Player = (Vorn_PlayerManager)Manager.player!;
         Joystick = Player.joystick!;
         Screen = Vorn_UIManager.Instance!;
+        var over = UIEventSystem.Of(Scene).Raycast(StickPress);
+        if (over != Joystick.gameObject)
+        {
+            var path = new List<string>();
+            for (var t = over?.transform; t != null; t = t.parent) path.Add(t.gameObject.name);
+            throw new InvalidOperationException("the joystick is covered by " + string.Join(" < ", path));
+        }
     }
 
     public Scene Scene { get; }
