@@ -26,7 +26,7 @@ public static class MoneyNoteBuilder
     {
         var root = NoteRoot(scene, MoneyInGround);
         for (int c = 0; c < Vorn_MoneyController.ColorCount; c++)
-            AddModel(scene, root, $"Money {(ColorStair)c}", palette.noteColor, palette.moneyTypeColors[c]);
+            AddModel(scene, root, $"Money {(ColorStair)c}", palette.noteColor, palette.moneyTypeColors[c], c);
         var money = root.AddComponent<Vorn_MoneyController>();
         money.TypeColos = (Color[])palette.moneyTypeColors.Clone();
         money.fxMoney = AddEffect(scene, root);
@@ -38,7 +38,7 @@ public static class MoneyNoteBuilder
     public static Prefab MoneyDropFallerPrefab(BoardPalette palette) => new(MoneyDropFaller, scene =>
     {
         var root = NoteRoot(scene, MoneyDropFaller);
-        AddModel(scene, root, "Money Neutral", palette.noteColor, palette.noteColor);
+        AddModel(scene, root, "Money Neutral", palette.noteColor, palette.noteColor, -1);
         var money = root.AddComponent<Vorn_MoneyController>();
         money.ID = -1;
         money.isTypeFalling = true;
@@ -69,7 +69,7 @@ public static class MoneyNoteBuilder
     {
         var root = NoteRoot(scene, name);
         for (int c = 0; c < Vorn_MoneyController.ColorCount; c++)
-            AddModel(scene, root, $"Money {(ColorStair)c}", palette.noteColor, palette.moneyTypeColors[c]);
+            AddModel(scene, root, $"Money {(ColorStair)c}", palette.noteColor, palette.moneyTypeColors[c], c);
         HideChildren(root);
         return root;
     }
@@ -82,22 +82,57 @@ public static class MoneyNoteBuilder
         return root;
     }
 
-    /// <summary>A pale note with a band in the owner's colour.</summary>
-    private static void AddModel(Scene scene, GameObject root, string name, Color paper, Color band)
+    /// <summary>How much of the owner's colour the paper takes: enough to read "mine" at a glance.</summary>
+    public const float PaperTint = 0.55f;
+
+    /// <summary>A note in the owner's colour: the paper tinted with it, and a mark in a deeper shade
+    /// whose shape tells the colours apart without hue (colour-blind players): green a band, blue
+    /// two bands, purple a diamond, orange a disc, yellow a cross; a neutral note stays plain.</summary>
+    private static void AddModel(Scene scene, GameObject root, string name, Color paper, Color owner, int colour)
     {
         var model = new GameObject(scene, name);
         model.transform.SetParent(root.transform, false);
         var note = model.AddComponent<MeshRenderer>();
         note.kind = PrimitiveKind.Box;
         note.size = NoteSize;
-        note.sharedMaterial = new Material(paper) { name = "Note Paper" };
+        var tinted = colour < 0 ? paper : Color.Lerp(paper, owner, PaperTint);
+        note.sharedMaterial = new Material(tinted) { name = "Note Paper" };
         note.castShadow = true;
-        var stripe = new GameObject(scene, "Band");
-        stripe.transform.SetParent(model.transform, false);
-        var bandRenderer = stripe.AddComponent<MeshRenderer>();
-        bandRenderer.kind = PrimitiveKind.Box;
-        bandRenderer.size = new Vector3(NoteSize.X * 0.35f, NoteSize.Y * 1.15f, NoteSize.Z * 1.02f);
-        bandRenderer.sharedMaterial = new Material(band) { name = "Note Band" };
+        if (colour < 0) return;
+        var mark = new Material(Color.Lerp(owner, Color.Black, 0.35f)) { name = "Note Mark" };
+        float x = NoteSize.X, y = NoteSize.Y * 1.15f, z = NoteSize.Z;
+        switch ((ColorStair)colour)
+        {
+            case ColorStair.Green:
+                Mark(scene, model, PrimitiveKind.Box, Vector3.Zero, new Vector3(x * 0.3f, y, z * 1.02f), 0f, mark);
+                break;
+            case ColorStair.Blue:
+                Mark(scene, model, PrimitiveKind.Box, new Vector3(-x * 0.28f, 0f, 0f), new Vector3(x * 0.12f, y, z * 1.02f), 0f, mark);
+                Mark(scene, model, PrimitiveKind.Box, new Vector3(x * 0.28f, 0f, 0f), new Vector3(x * 0.12f, y, z * 1.02f), 0f, mark);
+                break;
+            case ColorStair.Purple:
+                Mark(scene, model, PrimitiveKind.Box, Vector3.Zero, new Vector3(z * 0.5f, y, z * 0.5f), 45f, mark);
+                break;
+            case ColorStair.Orange:
+                Mark(scene, model, PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(z * 0.62f, y, z * 0.62f), 0f, mark);
+                break;
+            default:
+                Mark(scene, model, PrimitiveKind.Box, Vector3.Zero, new Vector3(x * 0.55f, y, z * 0.16f), 0f, mark);
+                Mark(scene, model, PrimitiveKind.Box, Vector3.Zero, new Vector3(z * 0.16f, y, z * 0.7f), 0f, mark);
+                break;
+        }
+    }
+
+    private static void Mark(Scene scene, GameObject model, PrimitiveKind kind, Vector3 at, Vector3 size, float yaw, Material material)
+    {
+        var part = new GameObject(scene, "Band");
+        part.transform.SetParent(model.transform, false);
+        part.transform.localPosition = at;
+        if (yaw != 0f) part.transform.localRotation = Paystair.Engine.Mathematics.Mathx.Euler(0f, yaw, 0f);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.kind = kind;
+        renderer.size = size;
+        renderer.sharedMaterial = material;
     }
 
     private static ParticleSystem AddEffect(Scene scene, GameObject root)
