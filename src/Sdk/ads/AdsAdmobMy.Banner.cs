@@ -90,7 +90,11 @@ public sealed partial class AdsAdmobMy
 
     private void onBannerLoadFail(string err)
     {
-        if (!bannerInfo.isBNLoading) return;
+        if (!bannerInfo.isBNLoading)
+        {
+            bannerLost(err);
+            return;
+        }
         _bannerWatch++;
         var ladder = listBannerEcpm;
         AdsLog.Info($"{getname()} banner rung {ladder.idxCurrEcpm} failed ({err})");
@@ -112,6 +116,20 @@ public sealed partial class AdsAdmobMy
             return;
         }
         endBannerLoad(false);
+        advhelper?.onBannerLoadFail(adsType);
+    }
+
+    /// <summary>The shown rung's refresh found nothing and its strip is empty now: the rung no
+    /// longer counts as loaded, and the orchestrator hears it like a failed load so that its
+    /// banner check brings a banner back.</summary>
+    private void bannerLost(string err)
+    {
+        var rung = listBannerEcpm.current;
+        if (rung == null || !rung.isLoaded || !bannerInfo.isBNloaded) return;
+        AdsLog.Info($"{getname()} banner rung {listBannerEcpm.idxCurrEcpm} lost its ad ({err})");
+        rung.isLoaded = false;
+        bannerInfo.isBNloaded = false;
+        bannerInfo.isBNRealShow = false;
         advhelper?.onBannerLoadFail(adsType);
     }
 

@@ -241,4 +241,24 @@ public class AdsAdmobMyTests : AdsSandboxFixture
         Assert.Equal(["ca-app-pub-X", BannerDefault], Ids(admob.listBannerEcpm));
         Assert.Equal(-1, admob.listBannerEcpm.idxHighPriority);
     }
+
+    [Fact]
+    public void A_shown_banner_whose_refresh_finds_nothing_is_reported_lost_and_loads_again()
+    {
+        SandboxAdNetworks.ApplyRemote("""{ "screens": { "bannerRefreshMs": 30000 } }""");
+        var admob = Start(floors: "", idxHigh: -1);
+        admob.showBanner(1, 0, Record(), 0, false);
+        Advance(100);
+        Assert.Equal([AD_State.AD_LOAD_OK], _states);
+        Failing(BannerDefault);
+        Advance(30_200, 100);
+        Assert.Contains("onBannerLoadFail 0", Helper.Calls);
+        Assert.False(admob.listBannerEcpm.list[0].isLoaded || admob.bannerInfo.isBNloaded);
+
+        Failing();
+        Assert.False(admob.showBanner(1, 0, Record(), 0, false)); // nothing loaded: a new load
+        Advance(100);
+        Assert.Equal([AD_State.AD_LOAD_OK, AD_State.AD_LOAD_OK], _states);
+        Assert.True(Plugin.BannerOf(BannerDefault)!.OnScreen);
+    }
 }
