@@ -45,7 +45,7 @@ public class AdmobHighPriorityTests : AdsHelperWorld
     }
 
     [Fact]
-    public void A_new_record_rebuilds_the_AdMob_ladders()
+    public void A_new_record_rebuilds_the_AdMob_ladders_with_the_remote_floors_and_default_id()
     {
         StartBoth(0);
         var admob = (AdsAdmobMy)Ads.adsAdmobMy!;
@@ -54,9 +54,10 @@ public class AdmobHighPriorityTests : AdsHelperWorld
         {
             "ads_region_android" => """{"default":{}}""",
             "admob_floor_cpm_new_android" => """{"default":{"cf_gift":{"list":"ca-app-pub-2/901;ca-app-pub-2/902","idx_high_priority":1}}}""",
+            "admob_defaultid_android" => """{"admob":{"cf_gift":"ca-app-pub-2/777"}}""",
             _ => null,
-        }, Ads.regions));
-        Assert.Equal(["ca-app-pub-2/901", "ca-app-pub-2/902", "ca-app-pub-2/2"], admob.listGiftEcpm.list.Select(r => r.adsid));
+        }, Ads.regions, id => Ads.listAds.GetValueOrDefault(id)));
+        Assert.Equal(["ca-app-pub-2/901", "ca-app-pub-2/902", "ca-app-pub-2/777"], admob.listGiftEcpm.list.Select(r => r.adsid));
         Assert.Equal(1, admob.listGiftEcpm.idxHighPriority);
     }
 }
