@@ -65,7 +65,10 @@ public static class Program
         }
         // the last events on their way to the collector get a moment, never more: whatever is left
         // waits on disk and goes out at the next start
-        if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(500)))
+        var exitWait = System.Diagnostics.Stopwatch.StartNew();
+        if (!mygame.sdk.LogQueueFile.Flush(TimeSpan.FromMilliseconds(250)))
+            Console.Error.WriteLine("Paystair: the own event log's last writes did not finish in time");
+        if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(500) - exitWait.Elapsed))
             Console.Error.WriteLine($"Paystair: {mygame.sdk.AnalyticsCollector.PendingCount} analytics events wait in {mygame.sdk.AnalyticsCollector.OutboxPath} for the collector; they are posted at the next start");
         return code;
     }

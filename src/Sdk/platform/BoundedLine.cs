@@ -9,9 +9,14 @@ internal static class BoundedLine
     /// <summary>The next line (without its "\n" or "\r\n"); false at the end of the file. A line
     /// over <paramref name="maxChars"/> comes back empty with <paramref name="tooLong"/> set.</summary>
     public static bool Read(TextReader reader, int maxChars, out string line, out bool tooLong)
+        => Read(reader, maxChars, out line, out tooLong, out _);
+
+    /// <param name="ended">false for a last line with no line break after it (a write cut short).</param>
+    public static bool Read(TextReader reader, int maxChars, out string line, out bool tooLong, out bool ended)
     {
         var sb = new StringBuilder();
         tooLong = false;
+        ended = false;
         int c = reader.Read();
         if (c < 0)
         {
@@ -27,6 +32,7 @@ internal static class BoundedLine
             }
             c = reader.Read();
         }
+        ended = c == '\n';
         if (!tooLong && sb.Length > 0 && sb[^1] == '\r') sb.Length--;
         line = tooLong ? "" : sb.ToString();
         return true;

@@ -36,6 +36,7 @@ public class OwnLogFileTests
     {
         using var world = new AnalyticsWorld();
         LogEventApi.Instance.logLogin();
+        Assert.True(LogQueueFile.Flush(TimeSpan.FromSeconds(5)));
         File.AppendAllText(QueuePath(world), "1797000000000;s;0;s;http://x/;s;{\"platform\":\"AND");
 
         world.Restart();
@@ -75,6 +76,7 @@ public class OwnLogFileTests
         long id = GameHelper.CurrentTimeMilisReal() - (long)(ageDays * 86_400_000);
         File.WriteAllText(QueuePath(world), $"{id};s;{tries};s;http://a/;s;{{}}\n");
         Assert.Equal(kept ? 1 : 0, LogEventApi.Instance.listQueueLog.Count);
+        Assert.True(LogQueueFile.Flush(TimeSpan.FromSeconds(5)));
         Assert.Equal(kept ? 1 : 0, File.ReadAllLines(QueuePath(world)).Length);
     }
 
@@ -91,5 +93,65 @@ public class OwnLogFileTests
         var data = doc.RootElement.GetProperty("data");
         Assert.Equal(("sink", "gold", -15, "skin"), (data.GetProperty("flowType").GetString(), data.GetProperty("currency").GetString(),
             data.GetProperty("amount").GetInt32(), data.GetProperty("dictionaryDetail").GetString()));
+    }
+
+    private static string Entry(long id, int n) => $"{id};s;0;s;http://a/;s;{{\"n\":{n}}}";
+
+    [Fact]
+    public void A_queue_over_its_cap_is_cut_to_the_newest_entries_once_at_start_and_then_only_grows_by_appends()
+    {
+        using var world = new AnalyticsWorld();
+        long now = GameHelper.CurrentTimeMilisReal();
+        int over = LogEventApi.MaxEntries + 1500;
+        using (var w = new StreamWriter(QueuePath(world)))
+            for (int i = 0; i < over; i++) w.Write(Entry(now, i) + "\n");
+
+        var log = LogEventApi.Instance;
+        Assert.Equal(LogEventApi.MaxEntries, log.listQueueLog.Count);
+        Assert.Equal("{\"n\":1500}", log.listQueueLog[0].jsonData); // the oldest 1500 are gone
+        Assert.True(LogQueueFile.Flush(TimeSpan.FromSeconds(5)));
+        Assert.Equal(LogEventApi.MaxEntries, File.ReadAllLines(QueuePath(world)).Length);
+        Assert.Contains(world.DeveloperLog, l => l.Contains("1500 entries older than the newest", StringComparison.Ordinal));
+
+        // a new entry past the cap: the file keeps its lines and gains one, memory keeps the cap
+        var before = File.ReadAllText(QueuePath(world));
+        log.logLogin();
+        log.logLogin();
+        Assert.True(LogQueueFile.Flush(TimeSpan.FromSeconds(5)));
+        var after = File.ReadAllText(QueuePath(world));
+        Assert.StartsWith(before, after, StringComparison.Ordinal);
+        Assert.Equal(LogEventApi.MaxEntries + 2, after.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(LogEventApi.MaxEntries, log.listQueueLog.Count);
+        Assert.Single(world.DeveloperLog, l => l.Contains("the oldest are dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_overlong_line_is_passed_over_without_reading_it_whole()
+    {
+        using var world = new AnalyticsWorld();
+        long now = GameHelper.CurrentTimeMilisReal();
+        using (var w = new StreamWriter(QueuePath(world)))
+        {
+            w.Write(Entry(now, 1) + "\n");
+            w.Write($"{now};s;0;s;http://a/;s;");
+            w.Write(new string('x', 3 * LogQueueFile.MaxLineChars));
+            w.Write("\n" + Entry(now, 2) + "\n");
+        }
+        Assert.Equal(["{\"n\":1}", "{\"n\":2}"], LogEventApi.Instance.listQueueLog.ConvertAll(e => e.jsonData));
+        Assert.Contains(world.DeveloperLog, l => l.Contains("line 2 is longer than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_queue_file_that_cannot_be_written_is_reported_once()
+    {
+        using var world = new AnalyticsWorld();
+        // a folder where the file should be: every append fails
+        Directory.CreateDirectory(QueuePath(world));
+        var log = LogEventApi.Instance;
+        for (int i = 0; i < 5; i++) log.logLogin();
+        Assert.True(LogQueueFile.Flush(TimeSpan.FromSeconds(5)));
+
+        Assert.Equal(5, log.listQueueLog.Count);
+        Assert.Single(world.DeveloperLog, l => l.Contains("cannot append to", StringComparison.Ordinal));
     }
 }

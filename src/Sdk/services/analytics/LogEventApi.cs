@@ -36,11 +36,14 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
     public readonly List<ObjectLog> listQueueLog = new();
 
     private bool isPushing;
+    private bool overflowReported;
 
     private LogEventApi()
     {
         listQueueLog.Clear();
-        var stored = LogQueueFile.Read(out bool damaged);
+        // only the newest entries up to the cap are kept: the file is cut to them once, here
+        var stored = LogQueueFile.Read(MaxEntries, out bool damaged, out int trimmed);
+        if (trimmed > 0) Scene.ErrorLog($"[warn] own log: {trimmed} entries older than the newest {MaxEntries} are dropped");
         long now = GameHelper.CurrentTimeMilisReal();
         int dropped = 0;
         foreach (var e in stored)
@@ -48,7 +51,7 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
             if (e.tryCount >= MaxTries && now - e.logId > MaxAgeMs) { dropped++; continue; }
             listQueueLog.Add(e);
         }
-        if (damaged || dropped > 0) LogQueueFile.Rewrite(listQueueLog);
+        if (damaged || dropped > 0 || trimmed > 0) LogQueueFile.Rewrite(listQueueLog);
     }
 
     /// <summary>Where new entries go: the remote address, else <see cref="DefaultEndpoint"/>.</summary>
@@ -105,13 +108,14 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
                 platform, kind.ToString(), id, json),
         };
         listQueueLog.Add(entry);
+        // the file only ever grows by the new line; the next start cuts it to the cap
+        LogQueueFile.Append(entry);
         if (listQueueLog.Count > MaxEntries)
         {
-            Scene.ErrorLog($"[warn] own log: more than {MaxEntries} entries wait; the oldest is dropped");
+            if (!overflowReported) Scene.ErrorLog($"[warn] own log: more than {MaxEntries} entries wait; the oldest are dropped");
+            overflowReported = true;
             listQueueLog.RemoveAt(0);
-            LogQueueFile.Rewrite(listQueueLog);
         }
-        else LogQueueFile.Append(entry);
     }
 
     // ---- sending -------------------------------------------------------------------------------
@@ -154,6 +158,7 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
 
     internal static void resetForTests()
     {
+        LogQueueFile.Flush(TimeSpan.FromSeconds(5));
         _instance = null;
         if (SDKManager.ownLog is LogEventApi) SDKManager.ownLog = null;
     }

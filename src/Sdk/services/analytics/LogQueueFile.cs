@@ -6,9 +6,10 @@ using Paystair.Engine.Storage;
 namespace mygame.sdk;
 
 /// <summary>The own log's queue file "/log.dat" in the data folder, one entry per line:
-/// logId;s;tryCount;s;url;s;jsonData. An entry is appended and flushed to disk before the call
-/// returns; the whole queue is rewritten to a temporary file that then replaces the old one, so a
-/// crash leaves either the old or the new queue, at worst with a torn last line, which is skipped.</summary>
+/// logId;s;tryCount;s;url;s;jsonData. Writes run in order on a writer thread, off the frame: an
+/// entry is appended and synced, the whole queue is rewritten to a temporary file that then replaces
+/// the old one, so a crash leaves either the old or the new queue, at worst with a torn last line,
+/// which is skipped.</summary>
 public static class LogQueueFile
 {
     public const string FileName = "log.dat";
@@ -30,93 +31,121 @@ public static class LogQueueFile
         return new ObjectLog { logId = id, tryCount = tries, url = parts[2], jsonData = parts[3] };
     }
 
-    /// <summary>Every entry that parses; <paramref name="damaged"/> is set when a line was skipped
-    /// (the caller rewrites the file then, so that the next append starts on a clean line).</summary>
-    public static List<ObjectLog> Read(out bool damaged)
+    /// <summary>A longer line is no entry of ours (a torn or foreign file): it is passed over unread.</summary>
+    public const int MaxLineChars = 64 * 1024;
+
+    // one line per run of failures, not one per entry
+    private static int failureReported;
+
+    /// <summary>The newest <paramref name="keep"/> entries that parse, read line by line with a bound
+    /// on each line; <paramref name="damaged"/> is set when a line was skipped and <paramref name="trimmed"/>
+    /// counts the older entries left out (the caller rewrites the file then).</summary>
+    public static List<ObjectLog> Read(int keep, out bool damaged, out int trimmed)
     {
         damaged = false;
-        var list = new List<ObjectLog>();
+        trimmed = 0;
+        var window = new Queue<ObjectLog>();
         var path = PathInDataFolder;
-        string text;
+        // writes still on their way belong to what is read
+        LogQueueWriter.WaitIdle(TimeSpan.FromSeconds(5));
         try
         {
-            if (!File.Exists(path)) return list;
-            text = File.ReadAllText(path, Encoding.UTF8);
+            if (!File.Exists(path)) return new List<ObjectLog>();
+            using var reader = new StreamReader(path, Encoding.UTF8, false);
+            int number = 0;
+            while (BoundedLine.Read(reader, MaxLineChars, out var line, out bool tooLong, out bool ended))
+            {
+                number++;
+                if (!ended)
+                {
+                    // no newline after the last line: the write was cut short
+                    Scene.ErrorLog($"[warn] own log: {path} line {number} is incomplete (the app stopped while writing it); skipped");
+                    damaged = true;
+                    break;
+                }
+                if (tooLong)
+                {
+                    Scene.ErrorLog($"[warn] own log: {path} line {number} is longer than {MaxLineChars} characters; skipped");
+                    damaged = true;
+                    continue;
+                }
+                if (line.Length == 0) continue;
+                var entry = ParseLine(line);
+                if (entry == null)
+                {
+                    Scene.ErrorLog($"[warn] own log: {path} line {number} is not an entry; skipped");
+                    damaged = true;
+                    continue;
+                }
+                window.Enqueue(entry);
+                if (window.Count > keep)
+                {
+                    window.Dequeue();
+                    trimmed++;
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Scene.ErrorLog($"[warn] own log: cannot read {path}: {e.Message}");
-            return list;
         }
-        int start = 0, number = 0;
-        while (start < text.Length)
-        {
-            int end = text.IndexOf('\n', start);
-            number++;
-            if (end < 0)
-            {
-                // no newline after the last line: the write was cut short
-                Scene.ErrorLog($"[warn] own log: {path} line {number} is incomplete (the app stopped while writing it); skipped");
-                damaged = true;
-                break;
-            }
-            var line = text.AsSpan(start, end - start).TrimEnd('\r').ToString();
-            start = end + 1;
-            if (line.Length == 0) continue;
-            var entry = ParseLine(line);
-            if (entry == null)
-            {
-                Scene.ErrorLog($"[warn] own log: {path} line {number} is not an entry; skipped");
-                damaged = true;
-                continue;
-            }
-            list.Add(entry);
-        }
-        return list;
+        return new List<ObjectLog>(window);
     }
 
-    /// <summary>Appends one entry durably; false (with a log line) when the disk refused it.</summary>
-    public static bool Append(ObjectLog entry)
+    /// <summary>Appends one entry; the write and its sync happen on the writer thread.</summary>
+    public static void Append(ObjectLog entry)
     {
         var path = PathInDataFolder;
-        try
+        var bytes = Encoding.UTF8.GetBytes(FormatLine(entry) + "\n");
+        LogQueueWriter.Post(() => Write(path, "append to", () =>
         {
-            Directory.CreateDirectory(DataPaths.Root);
-            var bytes = Encoding.UTF8.GetBytes(FormatLine(entry) + "\n");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(bytes);
             stream.Flush(true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Scene.ErrorLog($"[warn] own log: cannot append to {path}: {e.Message}");
-            return false;
-        }
+        }));
     }
 
-    /// <summary>Replaces the file with <paramref name="entries"/>; on failure the old file stays.</summary>
-    public static bool Rewrite(IReadOnlyList<ObjectLog> entries)
+    /// <summary>Replaces the file with <paramref name="entries"/> as they are now (on the writer
+    /// thread, through a temporary file); on failure the old file stays.</summary>
+    public static void Rewrite(IReadOnlyList<ObjectLog> entries)
     {
         var path = PathInDataFolder;
-        var temp = path + ".tmp";
+        var sb = new StringBuilder();
+        foreach (var e in entries) sb.Append(FormatLine(e)).Append('\n');
+        var bytes = Encoding.UTF8.GetBytes(sb.ToString());
+        LogQueueWriter.Post(() =>
+        {
+            var temp = path + ".tmp";
+            bool ok = Write(path, "rewrite", () =>
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(true);
+                }
+                File.Move(temp, path, true);
+            });
+            if (!ok) try { File.Delete(temp); } catch (IOException) { }
+        });
+    }
+
+    /// <summary>Waits up to <paramref name="maxWait"/> for the writes asked for so far (at exit, and in tests).</summary>
+    public static bool Flush(TimeSpan maxWait) => LogQueueWriter.WaitIdle(maxWait);
+
+    private static bool Write(string path, string what, Action write)
+    {
         try
         {
-            Directory.CreateDirectory(DataPaths.Root);
-            var sb = new StringBuilder();
-            foreach (var e in entries) sb.Append(FormatLine(e)).Append('\n');
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(sb.ToString()));
-                stream.Flush(true);
-            }
-            File.Move(temp, path, true);
+            write();
+            Interlocked.Exchange(ref failureReported, 0);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] own log: cannot rewrite {path}: {e.Message}");
-            try { File.Delete(temp); } catch (IOException) { }
+            if (Interlocked.Exchange(ref failureReported, 1) == 0)
+                Scene.ErrorLog($"[warn] own log: cannot {what} {path}: {e.Message}; further write failures are not logged until a write succeeds");
             return false;
         }
     }
