@@ -32,6 +32,7 @@ public class OwnLogPostTests
 
         Assert.Equal(expected, server.Requests.Select(r => r.BodyText).ToList());
         Assert.All(server.Requests, r => Assert.Equal(("POST", "/log"), (r.Method, r.Path)));
+        Assert.True(LogQueueFile.Flush(TimeSpan.FromSeconds(5)));
         Assert.Empty(File.ReadAllText(Path.Combine(world.DataDir, LogQueueFile.FileName)));
 
         world.Restart();
