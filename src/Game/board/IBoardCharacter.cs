@@ -12,6 +12,9 @@ public interface IBoardCharacter : IStairPayer, ILevelCharacter
     /// <summary>The human's run speed factor.</summary>
     float speedplayer { get; set; }
 
+    /// <summary>The human's run speed before the remote speed bonus is added.</summary>
+    float BaseSpeedPlayer { get; }
+
     /// <summary>The default bot speed of the character class (read on the character singleton).</summary>
     float speedBot { get; }
 

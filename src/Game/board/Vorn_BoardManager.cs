@@ -101,7 +101,8 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
                 player.gameObject.SetActive(true);
                 player.Initialized(0);
                 AddPlayerInBoard(player, i);
-                player.speedplayer += DataManager.BonusSpeedFirebase;
+                // from the base speed: a level built again must not add the bonus twice
+                player.speedplayer = player.BaseSpeedPlayer + DataManager.BonusSpeedFirebase;
                 continue;
             }
             if (manager?.GenBot(botColor) is not IBoardCharacter bot) continue;

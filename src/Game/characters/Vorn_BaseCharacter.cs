@@ -133,6 +133,11 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
 
     public float SpeedMovementBotDefault { get => speedBot; set => speedBot = value; }
     public float SpeedMovementPlayer { get => speedplayer; set => speedplayer = value; }
+
+    /// <summary>The run speed as the character was made, before any level added the remote bonus.</summary>
+    public float BaseSpeedPlayer => _baseSpeedPlayer ??= speedplayer;
+
+    private float? _baseSpeedPlayer;
     public int countPush { get => _countPush; set => _countPush = value; }
     public bool IsChangeLayerPlayer { get => _isChangeLayerPlayer; set => _isChangeLayerPlayer = value; }
 

@@ -39,7 +39,8 @@ public sealed class DataManager : Singleton<DataManager>
     {
         int old = MoneyData;
         OnAddMoney?.Invoke(old, old + value, delayTime, cb);
-        GameRes.AddRes(RES_type.GOLD, old + value, des, isLog, delayTime, null);
+        // the record is told the change, so a spend is logged as a spend
+        GameRes.AddRes(RES_type.GOLD, value, des, isLog, delayTime, null);
         MoneyData = old + value;
     }
 

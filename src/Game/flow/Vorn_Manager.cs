@@ -95,8 +95,26 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         levelManager?.startLevel();
         audioManager?.Play("music_bg", 1f, true);
         AdjustHelper.LogEvent(AdjustEventName.LevelPlay, null);
-        FIRhelper.logEvent(LevelEventName("level_{0:000}_start_game", GameRes.GetLevel(Level_type.Normal)));
+        int level = GameRes.GetLevel(Level_type.Normal);
+        FIRhelper.logEvent(LevelEventName("level_{0:000}_start_game", level));
         GameRes.startLevel();
+        // a level played again after a loss is a replay; bots slowed by failures make it easy
+        int difficulty = (int)(Vorn_BoardManager.BotSpeedFactor(DataManager.FaillLevel) < 1f ? TypeDif.Easy : TypeDif.Normal);
+        ShellOf(scene)?.onPlayGame(level, DataManager.FaillLevel > 0 ? PlayStatusReplay : PlayStatusFirst, ShellWhere, "", difficulty);
+    }
+
+    public const int PlayStatusFirst = 0;
+    public const int PlayStatusReplay = 1;
+    public const int EndStateWin = 3;
+    public const int EndStateLose = 5;
+    public const int EndStateLoseAgain = 6;
+    public const string ShellWhere = "game";
+
+    /// <summary>The start-up shell of this scene, or null where there is none (tests of the flow alone).</summary>
+    private static SDKManager? ShellOf(Scene scene)
+    {
+        var shell = SDKManager.Instance;
+        return shell != null && shell.scene == scene ? shell : null;
     }
 
     /// <summary>Ends the level as won. A level that is already over is not ended twice.</summary>
@@ -110,6 +128,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         DataManager.PassLevel++;
         DataManager.FaillLevel = 0;
         vorn_GameState = Vorn_GameState.Win;
+        ShellOf(scene)?.onEndGame(EndStateWin, "win");
         audioManager?.PlayOneShot("ApplauseLongWin", 0.4f, 0f, 1f);
         audioManager?.PlayOneShot("Win", 1f, 0f, 1f);
         uiManager?.ShowUICompletedGame();
@@ -125,11 +144,13 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         FIRhelper.logEvent(LevelEventName("level_{0:000}_lose_game", level));
         int board = player?.CurrentBoard?.boardLevel ?? 0;
         if (typeLose == 2)
-            FIRhelper.logEvent(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_all_door_close_lv_board_{1}", level, board));
+            FIRhelper.logEventWithShortName(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_all_door_close_lv_board_{1}", level, board),
+                string.Format(CultureInfo.InvariantCulture, "lose_lv_{0:000}_doors_closed_b_{1}", level, board));
         else if (typeLose == 1)
             FIRhelper.logEvent(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_bot_win_lv_board_{1}", level, board));
         AdjustHelper.LogEvent(AdjustEventName.LevelFail, null);
         vorn_GameState = Vorn_GameState.Lose;
+        ShellOf(scene)?.onEndGame(DataManager.FaillLevel > 0 ? EndStateLoseAgain : EndStateLose, typeLose == 2 ? "all_door_close" : "bot_win");
         uiManager?.ShowUILoseGame();
     }
 

@@ -80,6 +80,9 @@ public sealed partial class ObjectAdsCf
     public void parSerSpecial(JsonObject? dict)
     {
         listSpecialShow.Clear();
+        // the stored windows follow the live list: a remote object without windows removes them
+        // for the next starts too, offline ones included
+        specialData = "";
         if (dict == null || dict.Count == 0) return;
         specialType = 0;
         if (dict.TryGetPropertyValue("type", out var type)) specialType = RemoteJson.ToInt(type, "special_con.type");

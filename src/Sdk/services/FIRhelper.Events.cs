@@ -22,6 +22,21 @@ public partial class FIRhelper
     {
         name ??= "";
         AnalyticsLimits.Report(name, parameters);
+        send(name, parameters);
+    }
+
+    /// <summary>An event that readers of the record know by a name longer than analytics allows:
+    /// it is still sent under that name, which is not reported as breaking the limits, and also
+    /// under <paramref name="shortName"/>, which keeps them, so a service that drops long names
+    /// still counts it.</summary>
+    public static void logEventWithShortName(string longName, string shortName)
+    {
+        send(longName ?? "", null);
+        logEvent(shortName, null);
+    }
+
+    private static void send(string name, IDictionary<string, object>? parameters)
+    {
         if (AnalyticsThread.IsOffMain)
         {
             // the caller may change its map before the main loop gets to it

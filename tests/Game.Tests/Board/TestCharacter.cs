@@ -13,6 +13,7 @@ public sealed class TestCharacter : Component, IBoardCharacter
     public Vector3 velocityDir { get; set; }
     public List<Vorn_MoneyController> listMyMoney { get; set; } = new();
     public float speedplayer { get; set; } = 400f;
+    public float BaseSpeedPlayer { get; set; } = 400f;
     public float speedBot { get; set; } = 375f;
     public float speedMovementBot { get; set; }
     public int levelPlayer { get; set; }

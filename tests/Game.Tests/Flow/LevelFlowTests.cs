@@ -84,28 +84,43 @@ public class LevelFlowTests : FlowFixture
         Assert.Contains("win screen", flow.Presentation.Calls);
     }
 
+    /// <summary>The long name of a loss behind closed doors stays for the record's readers, and a
+    /// short one within the analytics limits goes with it; neither is reported as a fault.</summary>
     [Theory]
-    [InlineData(1, 12, "lose_game_level_012_bot_win_lv_board_2")]
-    [InlineData(2, 12, "lose_game_level_012_all_door_close_lv_board_2")]
-    [InlineData(2, 1234, "lose_game_level_1234_all_door_close_lv_board_2")]
-    public void A_loss_names_the_level_and_the_players_board(int typeLose, int level, string detail)
+    [InlineData(1, 12, "lose_game_level_012_bot_win_lv_board_2", null)]
+    [InlineData(2, 5, "lose_game_level_005_all_door_close_lv_board_2", "lose_lv_005_doors_closed_b_2")]
+    [InlineData(2, 1234, "lose_game_level_1234_all_door_close_lv_board_2", "lose_lv_1234_doors_closed_b_2")]
+    public void A_loss_names_the_level_and_the_players_board(int typeLose, int level, string detail, string? shortName)
     {
         PlayerPrefs.SetInt("game_res_lv_normal", level);
         DataManager.FaillLevel = 2;
         DataManager.PassLevel = 4;
-        using var flow = new FlowScene();
-        var board = new Paystair.Engine.GameObject(flow.Scene, "Board").AddComponent<RecordingBoard>();
-        board.Initialized(2);
-        flow.Player.Board = board;
-        flow.Manager.RunGame();
-        flow.Manager.LoseGame(typeLose);
+        var warnings = new List<string>();
+        var log = Paystair.Engine.Scene.ErrorLog;
+        Paystair.Engine.Scene.ErrorLog = warnings.Add;
+        try
+        {
+            using var flow = new FlowScene();
+            var board = new Paystair.Engine.GameObject(flow.Scene, "Board").AddComponent<RecordingBoard>();
+            board.Initialized(2);
+            flow.Player.Board = board;
+            flow.Manager.RunGame();
+            flow.Manager.LoseGame(typeLose);
 
-        var names = LoggedNames("firebase");
-        Assert.Equal(level.ToString("000", System.Globalization.CultureInfo.InvariantCulture), names[1].Split('_')[1]);
-        Assert.Equal(detail, names[2]);
-        Assert.Equal("LevelFail", LoggedNames("adjust")[^1]);
-        Assert.Equal(Vorn_GameState.Lose, flow.Manager.vorn_GameState);
-        Assert.Equal((2, 4, level), (DataManager.FaillLevel, DataManager.PassLevel, GameRes.GetLevel(Level_type.Normal)));
+            var names = LoggedNames("firebase");
+            Assert.Equal(level.ToString("000", System.Globalization.CultureInfo.InvariantCulture), names[1].Split('_')[1]);
+            Assert.Equal(detail, names[2]);
+            if (shortName != null)
+            {
+                Assert.Equal(shortName, names[3]);
+                Assert.True(shortName.Length <= mygame.sdk.AnalyticsLimits.MaxNameLength);
+            }
+            Assert.Equal("LevelFail", LoggedNames("adjust")[^1]);
+            Assert.Equal(Vorn_GameState.Lose, flow.Manager.vorn_GameState);
+            Assert.Equal((2, 4, level), (DataManager.FaillLevel, DataManager.PassLevel, GameRes.GetLevel(Level_type.Normal)));
+        }
+        finally { Paystair.Engine.Scene.ErrorLog = log; }
+        Assert.DoesNotContain(warnings, w => w.Contains("analytics limits", StringComparison.Ordinal));
     }
 
     [Fact]

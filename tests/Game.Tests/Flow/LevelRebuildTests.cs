@@ -168,4 +168,22 @@ public class LevelRebuildTests : FlowFixture
             Assert.True(host.RunUntil(() => human.currentMoneyEarn > before, 0.25f), $"the note at {note.transform.position} was walked over and not picked up");
         }
     }
+
+    [Fact]
+    public void The_remote_speed_bonus_is_added_once_to_the_base_speed_however_often_the_level_is_built()
+    {
+        DataManager.BonusSpeedFirebase = 50;
+        using var scene = new Scene(Seed);
+        var manager = Build(scene);
+        new HeadlessHost(scene).RunUntil(() => manager.levelManager != null, 1f);
+        var human = (Vorn_BaseCharacter)manager.player!;
+        var speeds = new List<float> { human.speedplayer };
+        for (int build = 1; build < 4; build++)
+        {
+            manager.ClearMap();
+            manager.StartGame();
+            speeds.Add(human.speedplayer);
+        }
+        Assert.Equal(new[] { 450f, 450f, 450f, 450f }, speeds);
+    }
 }

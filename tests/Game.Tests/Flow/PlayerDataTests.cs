@@ -77,18 +77,23 @@ public class PlayerDataTests : FlowFixture
     }
 
     [Fact]
-    public void AddMoney_with_logging_reports_the_new_balance_to_the_resource_record()
+    public void AddMoney_tells_the_resource_record_each_change_so_it_follows_the_balance_and_logs_a_spend_as_a_spend()
     {
         using var scene = new Scene();
         var data = new GameObject(scene, "Data").AddComponent<DataManager>();
-        data.AddMoney(40, "win", true);
+        for (int win = 0; win < 3; win++) data.AddMoney(30, "win", true);
+        Assert.Equal(90, data.MoneyData);
+        Assert.Equal(90, PlayerPrefs.GetInt("game_res_gold"));
 
-        var events = LoggedEvents();
-        var res = Assert.Single(events);
-        Assert.Equal("ResGet", res.GetProperty("name").GetString());
-        Assert.Equal("40", res.GetProperty("params").GetProperty("gold").GetString());
-        Assert.Equal("win", res.GetProperty("params").GetProperty("des").GetString());
+        data.AddMoney(-50, "skin", true);
+        Assert.Equal(40, data.MoneyData);
         Assert.Equal(40, PlayerPrefs.GetInt("game_res_gold"));
+
+        var events = LoggedEvents().Where(e => e.GetProperty("channel").GetString() == "adjust").ToList();
+        Assert.Equal(new[] { "ResGet", "ResGet", "ResGet", "ResSpend" }, events.Select(e => e.GetProperty("name").GetString()));
+        Assert.All(events.Take(3), e => Assert.Equal("30", e.GetProperty("params").GetProperty("gold").GetString()));
+        Assert.Equal("-50", events[3].GetProperty("params").GetProperty("gold").GetString());
+        Assert.Equal("skin", events[3].GetProperty("params").GetProperty("des").GetString());
     }
 
     [Theory]

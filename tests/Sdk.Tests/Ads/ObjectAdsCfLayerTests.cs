@@ -176,4 +176,27 @@ public class ObjectAdsCfLayerTests : AdsTestStore
         Assert.Equal(("us", 4, 2, 2, 15, "", 1), (c.countrycode, c.OpenAdShowtype, c.fullDefaultNumover, c.full2Numover, c.maskAdsStatus, c.specialData, c.typeLoadStart));
         Assert.Equal((0, 0, null), (c.fullTotalOfday, c.giftDeltatime, c.stepShowFull));
     }
+
+    /// <summary>A remote record whose special windows are gone removes the stored ones as well, so
+    /// they do not come back at the next (offline) start.</summary>
+    [Theory]
+    [InlineData("{\"type\":1,\"data\":[]}")]
+    [InlineData("{\"type\":0}")]
+    [InlineData("{}")]
+    public void Special_windows_removed_remotely_stay_removed_at_the_next_start(string specialCon)
+    {
+        PlayerPrefs.SetString("cf_special_data", "[{\"start\":1,\"end\":3,\"delta\":0,\"full\":\"cir:0\"}]");
+        var before = new ObjectAdsCf("default");
+        before.loadFromPlayerPrefs();
+        Assert.Single(before.listSpecialShow);
+
+        var regions = new AdsRegionConfigs();
+        Assert.True(ObjectAdsCf.parserRemote(Remote(("ads_region_android", "{\"default\":{\"special_con\":" + specialCon + "}}")), regions));
+        Assert.Empty(regions.currConfig.listSpecialShow);
+
+        var nextStart = new ObjectAdsCf("default");
+        nextStart.loadFromPlayerPrefs();
+        Assert.Empty(nextStart.listSpecialShow);
+        Assert.Equal("", PlayerPrefs.GetString("cf_special_data", "<absent>"));
+    }
 }
