@@ -30,6 +30,8 @@ public sealed class Autopilot : Component
         var pilot = player.gameObject.GetComponent<Autopilot>() ?? player.gameObject.AddComponent<Autopilot>();
         pilot.player = player;
         pilot.brain ??= new BotBrain(player, modeOnBody: false) { avoidsOtherStairs = true };
+        // and it sits through the ads as a player would
+        if (player.gameObject.GetComponent<AutopilotAdScreens>() == null) player.gameObject.AddComponent<AutopilotAdScreens>();
         return pilot;
     }
 

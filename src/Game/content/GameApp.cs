@@ -16,6 +16,8 @@ public static class GameApp
         if (PlayerPrefs.Store is MemoryPrefsStore) PlayerPrefs.Store = PrefsStores.OpenDefault(DataPaths.Root, GameLog.Error);
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
         var scene = new Scene(seed ?? Environment.TickCount) { Headless = headless };
+        // a headless loop runs far faster than real time: an ad's countdown must keep the game's pace
+        if (headless) UseSceneClockForAds(scene, seed ?? 0);
         var manager = GameScene.Build(scene);
         GameScene.PreloadNotes(scene);
         if (autoplay && manager.player is Vorn_PlayerManager human) Autopilot.Attach(human);
@@ -23,6 +25,18 @@ public static class GameApp
         AnalyticsServices.Create(scene);
         SDKManager.Create(scene);
         return scene;
+    }
+
+    /// <summary>The ads layer's time stamps and the sandbox networks' countdowns follow the scene's
+    /// unscaled time from the wall clock's moment of start, so they stay in step with the game
+    /// however fast the loop runs; with a seed the networks' fills repeat too.</summary>
+    private static void UseSceneClockForAds(Scene scene, int seed)
+    {
+        long startMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var time = scene.Time;
+        long Now() => startMs + (long)(time.realtimeSinceStartup * 1000.0);
+        AdsClock.Source = Now;
+        mygame.sdk.platform.SandboxAdNetworks.Install(mygame.sdk.platform.SandboxAdNetworks.Settings, Now, seed);
     }
 
     /// <summary>The remote configuration (one fetch per run), the backend client and the device's

@@ -21,7 +21,8 @@ public sealed class ResultAutoPress : Component
     protected override void Update()
     {
         if (!_autoplay || manager == null) return;
-        var button = Waiting(manager);
+        // nothing under a full-screen ad can be pressed: the autopilot closes the ad first
+        var button = AutopilotAdScreens.AdOnScreen(scene) ? null : Waiting(manager);
         if (!ReferenceEquals(button, _waiting))
         {
             _waiting = button;

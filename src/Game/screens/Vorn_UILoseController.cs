@@ -22,6 +22,9 @@ public sealed class Vorn_UILoseController : Vorn_BaseUI
 
     private bool _leaving;
 
+    /// <summary>The interstitial the retry button is waiting for, if any.</summary>
+    private AdEnd? _adWait;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -31,6 +34,7 @@ public sealed class Vorn_UILoseController : Vorn_BaseUI
     public void Initialized()
     {
         _leaving = false;
+        _adWait = null;
         if (levelText != null) levelText.text = "LEVEL " + GameRes.GetLevel(Level_type.Normal).ToString(CultureInfo.InvariantCulture);
         ScreenFade.In(this, fade);
         Vorn_UIManager.Instance?.moneyUI?.UpdateTextMoney();
@@ -39,14 +43,21 @@ public sealed class Vorn_UILoseController : Vorn_BaseUI
     /// <summary>Only the first accepted press counts, so one loss is counted once.</summary>
     public void ClickButtonRetry()
     {
-        if (_leaving) return;
+        if (_leaving)
+        {
+            // the ad layer lost track of its interstitial: a press goes on
+            if (_adWait is { Missed: true }) _adWait.GoOn();
+            return;
+        }
         Vorn_Manager.InstanceOrNull?.audioManager?.PlayOneShot("button_click", 1f, 0f, 1f);
         var services = Vorn_UIManager.Instance?.services ?? ScreenServices.Default;
         if (!services.checkConnection()) return;
         _leaving = true;
         int level = GameRes.GetLevel(Level_type.Normal) - 1;
         var once = new AdEnd(() => { Retry(); HidePopup(); });
+        _adWait = once;
         if (services.showFull(false, level, false, false, WhereRetry, false, true, once.OnState, true)) return;
+        _adWait = null;
         Retry();
         HidePopup();
     }
@@ -61,4 +72,6 @@ public sealed class Vorn_UILoseController : Vorn_BaseUI
     }
 
     public void HidePopup() => gameObject.SetActive(false);
+
+    protected override void Update() => _adWait?.Tick(Time.unscaledTime);
 }

@@ -57,6 +57,9 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
 
     private bool _leaving;
 
+    /// <summary>The interstitial the continue button is waiting for, if any.</summary>
+    private AdEnd? _adWait;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -68,6 +71,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
     {
         isGetRewardAds = false;
         _leaving = false;
+        _adWait = null;
         int level = GameRes.GetLevel(Level_type.Normal);
         if (levelText != null)
             levelText.text = Vorn_Manager.InstanceOrNull?.levelManager?.vorn_ModeGame == Vorn_ModeGame.Tutorial
@@ -82,7 +86,11 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         _shownX = -1;
     }
 
-    protected override void Update() => Step(Time.deltaTime);
+    protected override void Update()
+    {
+        Step(Time.deltaTime);
+        _adWait?.Tick(Time.unscaledTime);
+    }
 
     /// <summary>One frame of the bar: the zone of the angle first, then the swing.</summary>
     public void Step(float deltaTime)
@@ -156,7 +164,12 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
     /// level, through an interstitial when one is due. Only the first accepted press counts.</summary>
     public void ClickNextLevel()
     {
-        if (_leaving) return;
+        if (_leaving)
+        {
+            // the ad layer lost track of its interstitial: a press goes on
+            if (_adWait is { Missed: true }) _adWait.GoOn();
+            return;
+        }
         if (!Services.checkConnection()) return;
         _leaving = true;
         PlayOneShot("button_click");
@@ -165,7 +178,9 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
             DataManager.InstanceOrNull?.AddMoney(moneyReward);
             int level = GameRes.GetLevel(Level_type.Normal) - 1;
             var once = new AdEnd(() => { NextLevelGame(); HidePopup(); });
+            _adWait = once;
             if (Services.showFull(false, level, false, false, WhereNextLevel, false, true, once.OnState, true)) return;
+            _adWait = null;
         }
         NextLevelGame();
         HidePopup();
