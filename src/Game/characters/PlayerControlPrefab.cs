@@ -39,14 +39,49 @@ public static class PlayerControlPrefab
         joystick.touchKnob = TouchMarker(scene, area.transform, "Touch Knob", "Circle", HandleSize, new Color(1f, 1f, 1f, 0.5f));
         screen.joystick = joystick;
 
-        var hand = UIRect.Create(scene, "Hand Tutorial", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0f, 420f), new Vector2(120f, 120f));
-        var handImage = hand.gameObject.AddComponent<UIImage>();
-        handImage.sprite = "Circle";
-        handImage.color = new Color(1f, 0.85f, 0.3f, 0.85f);
-        handImage.raycastTarget = false;
-        screen.handTutorial = hand.gameObject;
-        hand.gameObject.SetActive(false);
+        screen.handTutorial = HandTutorial(scene, canvas.transform);
+        screen.handTutorial.SetActive(false);
         return screen;
+    }
+
+    /// <summary>The hand of the tutorial over the joystick's press point: a ring where it presses
+    /// and a pointing hand (finger, palm, cuff, each over a dark edge) that drags upwards.</summary>
+    private static GameObject HandTutorial(Scene scene, Transform canvas)
+    {
+        var root = UIRect.Create(scene, "Hand Tutorial", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 360f), Vector2.Zero);
+        var ring = UIRect.Create(scene, "Press Ring", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
+        var ringImage = ring.gameObject.AddComponent<UIImage>();
+        ringImage.sprite = "Ring";
+        ringImage.color = Color.White;
+        ringImage.raycastTarget = false;
+        // the fingertip is the hand's pivot: it sits on the press point
+        var hand = UIRect.Create(scene, "Hand", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var edge = new Color(0.12f, 0.14f, 0.2f, 0.9f);
+        var skin = new Color(1f, 0.86f, 0.72f, 1f);
+        var cuff = new Color(0.24f, 0.55f, 1f, 1f);
+        // the dark edges first, then the fills over them, so the parts join without seams
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool fill = pass == 1;
+            HandPart(scene, hand.transform, "Finger", new Vector2(0f, -55f), new Vector2(50f, 130f), 0.5f, fill ? skin : edge, fill);
+            HandPart(scene, hand.transform, "Palm", new Vector2(22f, -150f), new Vector2(120f, 120f), 0.35f, fill ? skin : edge, fill);
+            HandPart(scene, hand.transform, "Cuff", new Vector2(30f, -232f), new Vector2(104f, 50f), 0.2f, fill ? cuff : edge, fill);
+        }
+        var hint = root.gameObject.AddComponent<HandDragHint>();
+        hint.hand = hand;
+        hint.pressRing = ring;
+        hint.ringImage = ringImage;
+        return root.gameObject;
+    }
+
+    private static void HandPart(Scene scene, Transform hand, string name, Vector2 at, Vector2 size, float roundness, Color color, bool fill)
+    {
+        var part = UIRect.Create(scene, fill ? name : name + " Edge", hand, new Vector2(0.5f, 0.5f), at, fill ? size : size + new Vector2(12f, 12f));
+        var image = part.gameObject.AddComponent<UIImage>();
+        image.sprite = "Rounded";
+        image.roundness = roundness;
+        image.color = color;
+        image.raycastTarget = false;
     }
 
     /// <summary>A faint mark of the joystick drawn while it is pressed with its background hidden.</summary>

@@ -44,8 +44,42 @@ public static class HudLayout
             screen.buttonDoneEndGame[i] = done;
         }
 
+        screen.tutorialGuide = Guide(screen);
         screen.panelPopupNotif = BonusNotice(t);
         screen.panelBonusMoney = BonusOffer(t);
+    }
+
+    /// <summary>The tutorial's rings over the player's notes, the arrow over its stair and the line
+    /// that says what to do, above the bottom banner.</summary>
+    private static TutorialGuide Guide(Vorn_UIInGameController screen)
+    {
+        var t = screen.transform;
+        var scene = t.gameObject.scene;
+        var guide = screen.gameObject.AddComponent<TutorialGuide>();
+        var layer = UIRect.Create(scene, "Tutorial Guide", t, ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
+        layer.Stretch();
+        guide.noteMarkers = new UIRect?[4];
+        for (int i = 0; i < guide.noteMarkers.Length; i++)
+        {
+            var ring = UIRect.Create(scene, "Note Marker " + i, layer.transform, Vector2.Zero, Vector2.Zero, new Vector2(150, 150));
+            var image = ring.gameObject.AddComponent<UIImage>();
+            image.sprite = "Ring";
+            image.color = ScreenLook.Gold;
+            image.raycastTarget = false;
+            ring.gameObject.SetActive(false);
+            guide.noteMarkers[i] = ring;
+        }
+        var marker = UIRect.Create(scene, "Stair Marker", layer.transform, Vector2.Zero, Vector2.Zero, new Vector2(0, 0));
+        var stem = ScreenParts.Image(marker.transform, "Stem", "Rounded", new Vector2(0, 40), new Vector2(26, 90), ScreenLook.Gold);
+        stem.roundness = 0.5f;
+        var pill = ScreenParts.Image(marker.transform, "Pill", "Rounded", new Vector2(0, 130), new Vector2(360, 100), ScreenLook.Gold);
+        pill.roundness = 0.5f;
+        ScreenParts.Label(marker.transform, "TxtStair", "YOUR STAIR", ScreenParts.Centre, new Vector2(0, 130), new Vector2(360, 100), 50, ScreenLook.OnColour);
+        marker.gameObject.SetActive(false);
+        guide.stairMarker = marker;
+        guide.hint = ScreenParts.Label(layer.transform, "TxtGuide", TutorialGuide.NotesHint, new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(1000, 100), 62, ScreenLook.OnColour);
+        guide.hint.gameObject.SetActive(false);
+        return guide;
     }
 
     private static IconAdsShowIngame AdCountdown(Transform parent)

@@ -33,6 +33,9 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
     public IconAdsShowIngame? iconAdsShowIngame;
     public Vorn_UIPopupNotif? panelPopupNotif;
     public GameObject? handTutorial;
+
+    /// <summary>The tutorial level's guide to the player's notes and stair after the hand.</summary>
+    public TutorialGuide? tutorialGuide;
     public UIText? textBonusMoney;
 
     /// <summary>The race's pause button (shown from the first tap on).</summary>
@@ -84,6 +87,7 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
         levelBadge?.SetActive(false);
         pause?.ShowButton(false);
         ActiveHandTutorial(level == 1);
+        tutorialGuide?.Begin(level == 1);
     }
 
     /// <summary>Every joystick press calls it; the first of a level starts the race.</summary>
