@@ -10,10 +10,11 @@ namespace Paystair.Bench;
 
 /// <summary>A whole race of level 5 without a window: the human played by the autopilot against
 /// the bots, headless (nothing posed, no overlays, no clips) with one frame per physics step
-/// (0.02 s), from the first tap to the win or the loss. Reports game
-/// seconds simulated per wall second, the mean and p99 frame time, the managed bytes allocated
-/// per frame once the race has settled (its first 10 s are set-up and warm-up), the peak memory,
-/// and, when frames allocate, the types allocated most (sampled by the runtime).</summary>
+/// (0.02 s), from the first tap to the win or the loss. Reports game seconds simulated per wall
+/// second, the mean and p99 frame time against the physics step, the managed bytes allocated per
+/// frame once the race has settled (its first 10 s are set-up and warm-up) through the finish
+/// (5 s past the end), the peak memory, and, when frames allocate, the types allocated most
+/// (sampled by the runtime); then the allocation figures of levels 1, 5 and 10.</summary>
 public sealed class RaceBenchmarks : IQuickBenchmark
 {
     public const int Level = 5;
@@ -23,36 +24,57 @@ public sealed class RaceBenchmarks : IQuickBenchmark
 
     public string Name => "race";
 
+    /// <summary>Levels whose steady state and finish are checked for allocation.</summary>
+    public static readonly int[] AllocationLevels = [1, 5, 10];
+
+    /// <summary>How long after the race ends (win or loss) the finish is still measured: the
+    /// splash notes, the end show and the result screen opening.</summary>
+    public const float FinishSeconds = 5f;
+
     public QuickResult Run(int iterations)
     {
-        // one warm-up race lets the jit settle; the measured race uses another seed
-        Race(seed: 1, measure: false);
-        return Race(seed: 2, measure: true);
+        // one warm-up race lets the jit settle; the measured races use another seed
+        Race(Level, seed: 1, measure: false, null);
+        var result = new QuickResult();
+        Race(Level, seed: 2, measure: true, result);
+        foreach (int level in AllocationLevels)
+        {
+            var r = Race(level, seed: 2, measure: false, null);
+            result.Add($"level {level}: allocated per frame", r.steadyBytes / (double)Math.Max(1, r.steadyFrames), "B")
+                .Add($"level {level}: frames that allocate", r.allocatingFrames, $"of {r.steadyFrames}")
+                .Add($"level {level}: most in one frame", r.worstFrameBytes, "B")
+                .Add($"level {level}: most notes out of the pool", r.peakNotesOut, "notes");
+        }
+        return result;
     }
 
-    private static QuickResult Race(int seed, bool measure)
+    private sealed record RaceFigures(long steadyBytes, int steadyFrames, int allocatingFrames, long worstFrameBytes, int peakNotesOut);
+
+    private static RaceFigures Race(int level, int seed, bool measure, QuickResult? result)
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
         DataManager.TypeLevel = 0;
-        GameRes.SetLevel(Level_type.Normal, Level);
+        GameRes.SetLevel(Level_type.Normal, level);
         using var scene = new Scene(seed) { Headless = true };
         var manager = GameScene.Build(scene);
         GameScene.PreloadNotes(scene);
         scene.Tick(FrameSeconds);
         scene.Tick(FrameSeconds);
         var player = (Vorn_PlayerManager)manager.player!;
+        var pool = manager.BoardNodePool;
         Autopilot.Attach(player);
 
-        int maxFrames = (int)(MaxRaceSeconds / FrameSeconds);
+        int maxFrames = (int)((MaxRaceSeconds + FinishSeconds) / FrameSeconds);
         var frameMs = new List<double>(maxFrames);
         long steadyBytes = 0;
-        int steadyFrames = 0, allocatingFrames = 0;
+        int steadyFrames = 0, allocatingFrames = 0, peakNotesOut = 0, raceFrames = 0;
         long worstFrameBytes = 0;
         double physicsMs = 0;
         int physicsSteps = 0;
         using var sampler = measure ? new AllocationSampler() : null;
-        float raceStart = -1f;
+        float raceStart = -1f, raceEnd = -1f;
         var wall = Stopwatch.StartNew();
+        double raceWallSeconds = 0;
         for (int f = 0; f < maxFrames; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -60,13 +82,26 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             scene.Tick(FrameSeconds);
             long ticks = Stopwatch.GetTimestamp() - start;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
-            physicsMs += scene.PhysicsMillisecondsLastFrame;
-            physicsSteps += scene.PhysicsStepsLastFrame;
             var state = manager.vorn_GameState;
-            if (raceStart < 0 && state == Vorn_GameState.Playing) raceStart = scene.Time.time;
-            bool settled = raceStart >= 0 && scene.Time.time - raceStart >= SettleSeconds;
-            if (settled && state == Vorn_GameState.Playing)
+            float now = scene.Time.time;
+            if (raceStart < 0 && state == Vorn_GameState.Playing) raceStart = now;
+            bool ended = state is Vorn_GameState.Win or Vorn_GameState.Lose or Vorn_GameState.SuperFinish
+                || player.myBoard is { isBoardEndBonusMoney: true };
+            if (raceEnd < 0 && ended)
+            {
+                raceEnd = now;
+                raceWallSeconds = wall.Elapsed.TotalSeconds;
+            }
+            if (raceEnd < 0)
+            {
+                frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
+                physicsMs += scene.PhysicsMillisecondsLastFrame;
+                physicsSteps += scene.PhysicsStepsLastFrame;
+                raceFrames++;
+            }
+            if (pool != null) peakNotesOut = Math.Max(peakNotesOut, pool.Count);
+            bool settled = raceStart >= 0 && now - raceStart >= SettleSeconds;
+            if (settled)
             {
                 if (sampler != null) sampler.Enabled = true;
                 steadyBytes += bytes;
@@ -75,18 +110,18 @@ public sealed class RaceBenchmarks : IQuickBenchmark
                 worstFrameBytes = Math.Max(worstFrameBytes, bytes);
             }
             else if (sampler != null) sampler.Enabled = false;
-            if (state is Vorn_GameState.Win or Vorn_GameState.Lose or Vorn_GameState.SuperFinish) break;
-            if (player.myBoard is { isBoardEndBonusMoney: true }) break;
+            if (raceEnd >= 0 && now - raceEnd >= FinishSeconds) break;
         }
-        double wallSeconds = wall.Elapsed.TotalSeconds;
-        var result = new QuickResult();
-        if (!measure) return result;
+        if (raceEnd < 0) raceWallSeconds = wall.Elapsed.TotalSeconds;
+        var figures = new RaceFigures(steadyBytes, steadyFrames, allocatingFrames, worstFrameBytes, peakNotesOut);
+        if (result == null) return figures;
 
         var sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double mean = sorted.Average();
         double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
-        float gameSeconds = frameMs.Count * FrameSeconds;
+        double stepMs = physicsMs / Math.Max(1, physicsSteps);
+        float gameSeconds = raceFrames * FrameSeconds;
         result.Add("race outcome (1 won, 0 lost, -1 no end)", manager.vorn_GameState switch
             {
                 Vorn_GameState.Win or Vorn_GameState.SuperFinish => 1,
@@ -94,22 +129,21 @@ public sealed class RaceBenchmarks : IQuickBenchmark
                 _ => player.myBoard is { isBoardEndBonusMoney: true } ? 1 : -1,
             }, "")
             .Add("race length", gameSeconds, "game s")
-            .Add("game seconds per wall second", gameSeconds / wallSeconds, "x")
+            .Add("game seconds per wall second", gameSeconds / raceWallSeconds, "x")
             .Add("frame time mean", mean, "ms")
             .Add("frame time p99", p99, "ms")
-            .Add("physics per frame mean", physicsMs / Math.Max(1, frameMs.Count), "ms")
-            .Add("physics step mean", physicsMs / Math.Max(1, physicsSteps), "ms")
-            .Add("frame / physics step", mean / (physicsMs / Math.Max(1, physicsSteps)), "x")
-            .Add("steady frames", steadyFrames, "frames")
-            .Add("allocated per steady frame", steadyBytes / (double)Math.Max(1, steadyFrames), "B")
-            .Add("steady frames that allocate", allocatingFrames, "frames")
+            .Add("physics step mean", stepMs, "ms")
+            .Add("frame / physics step", mean / stepMs, "x")
+            .Add("steady frames and finish", steadyFrames, "frames")
+            .Add("allocated per frame", steadyBytes / (double)Math.Max(1, steadyFrames), "B")
+            .Add("frames that allocate", allocatingFrames, "frames")
             .Add("most allocated in one frame", worstFrameBytes, "B")
             .Add("peak working set", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "MiB")
             .Add("managed heap after the race", GC.GetTotalMemory(false) / (1024.0 * 1024.0), "MiB");
         if (sampler != null)
             foreach (var (type, sampledBytes) in sampler.Top(8))
                 result.Add("allocated: " + type, sampledBytes / (double)Math.Max(1, steadyFrames), "B/frame (sampled)");
-        return result;
+        return figures;
     }
 
     /// <summary>The runtime's allocation samples (one about every 100 KB, with the type being

@@ -49,6 +49,44 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Builds the physics of a pooled object before it is first used: each collider's
+    /// shape, the own static body of a collider without a body above it, and each body's Jitter
+    /// body, parked static. The first spawn then only switches them on (a race builds nothing).</summary>
+    public void Prepare(GameObject root)
+    {
+        if (IsDisposed) return;
+        root.GetComponentsInChildren(_prepareColliders, includeInactive: true);
+        for (int i = 0; i < _prepareColliders.Count; i++)
+        {
+            var c = _prepareColliders[i];
+            if (c.IsDestroyed) continue;
+            c.Shape ??= new ColliderShape(c, c.CreateInnerShape());
+            if (c.GetComponentInParent<Rigidbody>() == null && c.OwnBody == null) c.OwnBody = CreateStaticBody(c);
+        }
+        _prepareColliders.Clear();
+        root.GetComponentsInChildren(_prepareBodies, includeInactive: true);
+        for (int i = 0; i < _prepareBodies.Count; i++)
+        {
+            var rb = _prepareBodies[i];
+            if (rb.IsDestroyed || rb.Body != null) continue;
+            rb.Body = CreateBody(rb);
+            rb.Body.SetActivationState(false); // parked asleep, as a body put back in the pool
+        }
+        _prepareBodies.Clear();
+    }
+
+    private readonly List<Collider> _prepareColliders = new();
+    private readonly List<Rigidbody> _prepareBodies = new();
+
+    private RigidBody CreateBody(Rigidbody rb)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.DeactivationTime = TimeSpan.FromSeconds(1);
+        _contacts.Watch(body);
+        return body;
+    }
+
     internal void AddBody(Rigidbody rb)
     {
         if (IsDisposed || rb.World == this) return;
@@ -56,10 +94,7 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body == null)
         {
-            body = _world.CreateRigidBody();
-            body.Tag = rb;
-            body.DeactivationTime = TimeSpan.FromSeconds(1);
-            _contacts.Watch(body);
+            body = CreateBody(rb);
             rb.Body = body;
         }
         rb.World = this;
@@ -79,6 +114,7 @@ public sealed partial class PhysicsWorld
         ApplyMotion(rb);
         if (body.MotionType == MotionType.Dynamic)
         {
+            body.SetActivationState(true); // parked asleep
             body.Velocity = rb.StoredVelocity;
             body.AngularVelocity = rb.StoredAngularVelocity;
         }
@@ -110,8 +146,11 @@ public sealed partial class PhysicsWorld
         _bodies.RemoveAt(last);
         rb.Index = -1;
         rb.World = null;
-        // park the Jitter body for reuse when the object comes back (pooled notes)
-        body.MotionType = MotionType.Static;
+        // park the Jitter body for reuse when the object comes back (pooled notes); a dynamic
+        // one is put to sleep rather than made static, which would give up its island and build
+        // a new one when it comes back
+        if (body.MotionType == MotionType.Dynamic) body.SetActivationState(false);
+        else body.MotionType = MotionType.Static;
         _attachDirty = true;
         ReattachAll();
     }
@@ -202,6 +241,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            // one going out with its object (a note put back in the pool) leaves next: moving it
+            // onto a static body of its own first would be wasted, and build that body
+            if (!c.isActiveAndEnabled) continue;
             var rb = FindAttachedBody(c);
             if (rb != c.Attached || c.Shape!.RigidBody == null) SyncCollider(c, rb);
         }
@@ -246,6 +288,13 @@ public sealed partial class PhysicsWorld
         {
             ReportBadPose(c);
             c.SeenVersion = t.version;
+            return;
+        }
+        if (rb == null && c.FindRigidbodyInParents() is { isActiveAndEnabled: true, World: null })
+        {
+            // its body wakes in the same activation, after it: the body's arrival attaches it
+            // (a static body of its own, built now, would only be thrown away)
+            _attachDirty = true;
             return;
         }
         var absScale = Vector3.Abs(t.lossyScale);

@@ -15,9 +15,10 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
 {
     private readonly Scene _scene;
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
-    private readonly Dictionary<ulong, Collider> _byShapeId = new();
+    // sized for a level with its pooled notes out: growing them mid-race would allocate in a frame
+    private readonly List<Collider> _colliders = new(2048);
+    private readonly List<Rigidbody> _bodies = new(256);
+    private readonly Dictionary<ulong, Collider> _byShapeId = new(2048);
     private readonly TriggerTracker _triggers = new();
     private readonly ContactRecorder _contacts;
     private readonly List<(Component item, bool add)> _pending = new();

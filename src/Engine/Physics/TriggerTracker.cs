@@ -25,12 +25,13 @@ internal sealed class TriggerTracker
         public readonly bool Enter = enter;
     }
 
-    private readonly Dictionary<long, Pair> _pairs = new();
-    private readonly List<IDynamicTreeProxy> _hits = new();
-    private readonly List<long> _stale = new();
+    // sized for a busy race up front: growing mid-race would allocate in a frame
+    private readonly Dictionary<long, Pair> _pairs = new(1024);
+    private readonly List<IDynamicTreeProxy> _hits = new(256);
+    private readonly List<long> _stale = new(256);
     private int _stamp;
 
-    public List<Report> Reports { get; } = new();
+    public List<Report> Reports { get; } = new(256);
 
     public int PairCount => _pairs.Count;
 

@@ -81,7 +81,13 @@ public sealed class SpawnPool : Component
     {
         if (!_prefabs.TryGetValue(prefabName, out var entry))
             throw new InvalidOperationException($"pool '{poolName}' has no prefab named '{prefabName}'");
-        while (entry.Despawned.Count < count) Park(Build(entry, Vector3.Zero, Quaternion.Identity, transform));
+        var physics = Physics.PhysicsWorld.Of(scene);
+        while (entry.Despawned.Count < count)
+        {
+            var t = Build(entry, Vector3.Zero, Quaternion.Identity, transform);
+            physics?.Prepare(t.gameObject);
+            Park(t);
+        }
     }
 
     /// <summary>Parked instances of a prefab, ready to spawn.</summary>

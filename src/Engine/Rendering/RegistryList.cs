@@ -10,7 +10,9 @@ internal interface IRegistryItem
 /// and off every few seconds cost nothing to track.</summary>
 internal sealed class RegistryList<T> where T : class, IRegistryItem
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items;
+
+    public RegistryList(int capacity = 0) { _items = new List<T>(capacity); }
 
     public int Count => _items.Count;
     public T this[int index] => _items[index];

@@ -7,9 +7,10 @@ namespace Paystair.Engine.Rendering;
 /// enabled and disabled, so a renderer walks flat lists instead of the hierarchy.</summary>
 public sealed class RenderWorld
 {
-    internal readonly RegistryList<MeshRenderer> MeshList = new();
-    internal readonly RegistryList<TextLabel3D> LabelList = new();
-    internal readonly RegistryList<ParticleSystem> ParticleList = new();
+    // sized for a level with its pooled notes out, so switching notes on mid-race never grows them
+    internal readonly RegistryList<MeshRenderer> MeshList = new(8192);
+    internal readonly RegistryList<TextLabel3D> LabelList = new(512);
+    internal readonly RegistryList<ParticleSystem> ParticleList = new(1024);
     internal readonly RegistryList<LineRenderer> LineList = new();
     internal readonly RegistryList<TrailRenderer> TrailList = new();
     internal readonly RegistryList<Camera> CameraList = new();

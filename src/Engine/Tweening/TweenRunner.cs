@@ -31,6 +31,15 @@ public sealed class TweenRunner
     /// <summary>Cores waiting in the pool.</summary>
     public int PooledCount => _free.Count;
 
+    /// <summary>Fills the pool up to <paramref name="count"/> tweens at once, so a busy moment of
+    /// a race (every note of five stacks in flight) takes cores without building any.</summary>
+    public void Reserve(int count)
+    {
+        if (_active.Capacity < count) _active.Capacity = count;
+        _free.EnsureCapacity(count);
+        while (_free.Count + _active.Count < count) _free.Push(new TweenCore());
+    }
+
     // ---- creation -----------------------------------------------------------------------
 
     internal TweenCore Create(TweenKind kind, float duration, object? target)

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Paystair.Engine;
 using Paystair.Engine.Rendering;
-using Paystair.Engine.Time;
 
 namespace Paystair.Game;
 
@@ -49,7 +47,8 @@ public class Vorn_BaseItemObject : Component
         {
             statusItem = StatusItem.Buy;
             RefreshPriceText();
-            StartCoroutine(PushBackLater(character));
+            _pushBacks.Add((Time.time + PushBackDelay, character));
+            WakeUpdate();
             return false;
         }
         currentPriceMoney = 0;
@@ -59,11 +58,23 @@ public class Vorn_BaseItemObject : Component
         return true;
     }
 
-    private IEnumerator PushBackLater(IStairPayer character)
+    // short-paid characters wait here to be pushed back, rather than in a routine each
+    private readonly List<(float at, IStairPayer character)> _pushBacks = new(2);
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(PushBackDelay);
-        PushPlayerOutStair(character);
+        float now = Time.time;
+        for (int i = 0; i < _pushBacks.Count; i++)
+        {
+            var (at, character) = _pushBacks[i];
+            if (now < at - 1e-5f) continue;
+            _pushBacks.RemoveAt(i--);
+            PushPlayerOutStair(character);
+        }
+        if (_pushBacks.Count == 0) ParkUpdate(); // a stair holds many pieces: idle ones cost nothing
     }
+
+    protected override void OnDisable() => _pushBacks.Clear();
 
     public virtual void SpendMoneyInItem(int amountMoney, IStairPayer character) { }
 

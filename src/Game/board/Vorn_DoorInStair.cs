@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Paystair.Engine;
-using Paystair.Engine.Time;
 using Paystair.Engine.Tweening;
 
 namespace Paystair.Game;
@@ -41,7 +39,8 @@ public sealed class Vorn_DoorInStair : Component
     {
         leftDoor?.DOLocalRotate(LeftOpenEuler, TIME_OPEN_DOOR);
         rightDoor?.DOLocalRotate(RightOpenEuler, TIME_OPEN_DOOR);
-        StartCoroutine(CallAfter(TIME_OPEN_DOOR, Cb, false));
+        _pending.Add(new PendingCall(Time.time + TIME_OPEN_DOOR, Cb, false));
+        WakeUpdate();
     }
 
     /// <summary>Exit doors only: an entry door stays open and calls nothing.</summary>
@@ -50,15 +49,29 @@ public sealed class Vorn_DoorInStair : Component
         if (!doorEnd) return;
         leftDoor?.DOLocalRotate(LeftClosedEuler, TIME_CLOSE_DOOR);
         rightDoor?.DOLocalRotate(RightClosedEuler, TIME_CLOSE_DOOR);
-        StartCoroutine(CallAfter(TIME_CLOSE_DOOR, Cb, true));
+        _pending.Add(new PendingCall(Time.time + TIME_CLOSE_DOOR, Cb, true));
+        WakeUpdate();
     }
 
-    private IEnumerator CallAfter(float seconds, Action? cb, bool blockStairAfter)
+    // the swings' ends wait here rather than in a routine each, so a door allocates nothing
+    private readonly record struct PendingCall(float At, Action? Callback, bool BlockStairAfter);
+    private readonly List<PendingCall> _pending = new(4);
+
+    protected override void Update()
     {
-        yield return new WaitForSeconds(seconds);
-        cb?.Invoke();
-        if (blockStairAfter && stair != null) stair.EnableBlockStair();
+        float now = Time.time;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var call = _pending[i];
+            if (now < call.At - 1e-5f) continue;
+            _pending.RemoveAt(i--);
+            call.Callback?.Invoke();
+            if (call.BlockStairAfter && stair != null) stair.EnableBlockStair();
+        }
+        if (_pending.Count == 0) ParkUpdate();
     }
+
+    protected override void OnDisable() => _pending.Clear();
 
     /// <summary>The spot a character walks to at this door.</summary>
     public Vector3 StartPosMove()

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.Mathematics;
-using Paystair.Engine.Time;
 
 namespace Paystair.Game;
 
@@ -17,18 +15,23 @@ public sealed class Vorn_MoneyFinish : Component
 
     public bool isFalling;
 
-    protected override void OnEnable() => StartCoroutine(FallThenVanish());
+    // one note a frame during the finish run: a timer, not a routine each
+    private float _vanishAt;
 
-    private IEnumerator FallThenVanish()
+    protected override void OnEnable()
     {
         isFalling = true;
-        yield return new WaitForSeconds(LifeSeconds);
-        BoardPool.Despawn(gameObject);
+        _vanishAt = Time.time + LifeSeconds;
     }
 
     protected override void Update()
     {
         if (!isFalling) return;
+        if (Time.time >= _vanishAt - 1e-5f)
+        {
+            BoardPool.Despawn(gameObject);
+            return;
+        }
         var p = transform.position;
         transform.position = Mathx.MoveTowards(p, p - new Vector3(0f, FallTargetDepth, 0f), speed * Time.deltaTime);
     }

@@ -507,7 +507,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         // from the body, not the drawn pose: the race must not depend on what is only drawn
         var from = figure != null ? figure.HipRestPosition : ModelRootOrSelf().position;
         int n = Math.Min(moneyfaller, MaxSpilledNotes);
-        var spilled = new List<Vorn_MoneyController>(n);
+        var spilled = _spillLists.Count > 0 ? _spillLists.Pop() : new List<Vorn_MoneyController>(MaxSpilledNotes);
         int dropLayer = GameLayers.NameToLayer(Utility.LAYER_MONEY_DROP);
         for (int i = 0; i < n; i++)
         {
@@ -538,7 +538,12 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
             var volume = note.gameObject.GetComponent<Collider>();
             if (volume != null) volume.enabled = true;
         }
+        spilled.Clear();
+        _spillLists.Push(spilled);
     }
+
+    // a spill's notes wait in a list for their layer change; the lists are reused (spills can overlap)
+    private readonly Stack<List<Vorn_MoneyController>> _spillLists = new();
 
     /// <summary>A random integer between a bound drawn from [lowMin, lowMax) and one from [highMin, highMax).</summary>
     protected int SpreadForce(int lowMin, int lowMax, int highMin, int highMax)

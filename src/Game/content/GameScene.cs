@@ -89,11 +89,17 @@ public static class GameScene
 
     /// <summary>Builds the notes a whole race needs (five full stacks, the boards' notes and the
     /// spills) before it starts, so the race itself builds none. Tests skip it: it costs start-up time.</summary>
+    /// <summary>Tweens alive at once at a race's busiest (five stacks of notes in flight and paying).</summary>
+    public const int RaceTweens = 512;
+
     public static void PreloadNotes(Scene scene)
     {
         var pool = scene.Pools[nameof(PoolName.BoardNodePool)];
+        scene.Tweens.Reserve(RaceTweens);
         pool.Preload(MoneyNoteBuilder.MoneyInGround, 260);
         pool.Preload(MoneyNoteBuilder.MoneyDropFaller, 40);
+        pool.Preload(MoneyNoteBuilder.MoneyDropFinish, 64);
+        pool.Preload(MoneyNoteBuilder.MoneySplashingFinish, 150);
     }
 
     private static Prefab Decorated(Prefab template) => new(template.name, s => SceneDecorators.Run(template.name, s.Instantiate(template)));

@@ -1,4 +1,3 @@
-using System.Collections;
 using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Audio;
@@ -65,24 +64,52 @@ public sealed class AudioManager : Singleton<AudioManager>, IGameAudio, IMusicCo
     public void PlayOneShot(string name, float volume, float delayPlay, float pitch)
     {
         if (playing > 20 && canPlay) return;
-        StartCoroutine(PlayEffect(name, volume, delayPlay, pitch));
+        // a timer entry rather than a routine: an effect allocates nothing
+        _effects.Add(new PendingEffect(name, volume, pitch, Time.time + MathF.Max(0f, delayPlay), Find(soundsFX, name)));
         canPlay = false;
         soundSource.volume = SoundOn ? 1f : 0f;
     }
 
-    private IEnumerator PlayEffect(string name, float volume, float delayPlay, float pitch)
+    /// <summary>An accepted effect: waits for its delay, plays, and counts as playing for 0.2 s.</summary>
+    private record struct PendingEffect(string Name, float Volume, float Pitch, float At, bool Found, bool Started = false);
+
+    private const float PlayingSeconds = 0.2f;
+    private readonly List<PendingEffect> _effects = new(64);
+
+    protected override void Update()
     {
-        bool found = Find(soundsFX, name);
-        yield return delayPlay; // even no delay waits for the next frame, as the effect queue expects
-        if (found)
+        float now = Time.time;
+        int kept = 0;
+        for (int i = 0; i < _effects.Count; i++)
         {
-            canPlay = true;
-            playing++;
-            soundSource.pitch = pitch;
-            soundSource.PlayOneShot(name, volume);
+            var e = _effects[i];
+            if (now >= e.At - 1e-5f)
+            {
+                if (e.Started)
+                {
+                    if (e.Found) playing--;
+                    continue;
+                }
+                if (e.Found)
+                {
+                    canPlay = true;
+                    playing++;
+                    soundSource.pitch = e.Pitch;
+                    soundSource.PlayOneShot(e.Name, e.Volume);
+                }
+                e = e with { Started = true, At = now + PlayingSeconds };
+            }
+            _effects[kept++] = e;
         }
-        yield return 0.2f;
-        if (found) playing--;
+        if (kept < _effects.Count) _effects.RemoveRange(kept, _effects.Count - kept);
+    }
+
+    protected override void OnDisable()
+    {
+        // like a stopped routine: what had not played yet never plays
+        for (int i = 0; i < _effects.Count; i++)
+            if (_effects[i].Started && _effects[i].Found) playing--;
+        _effects.Clear();
     }
 
     public void StopMusic() => musicSource.Stop();
