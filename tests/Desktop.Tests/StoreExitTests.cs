@@ -67,9 +67,19 @@ public class StoreExitTests
         File.Copy(db, alone);
         var inFile = Entries(alone);
         var seen = Entries(db);
-        Assert.Contains(seen, e => e.StartsWith("cf_full2LevelStart=", StringComparison.Ordinal)); // written during the run
+        Assert.Contains(seen, IsRunWrite);
         Assert.Equal(seen, inFile);
         Assert.True(!File.Exists(db + "-wal") || new FileInfo(db + "-wal").Length == 0, "the write-ahead log still holds data");
+    }
+
+    // a key the game writes once its level has started, so only a run that got that far has it
+    private static bool IsRunWrite(string entry) => entry.StartsWith("cf_full2LevelStart=", StringComparison.Ordinal);
+
+    private static bool WrittenDuringRun(string db)
+    {
+        if (!File.Exists(db)) return false;
+        try { return Entries(db).Exists(IsRunWrite); }
+        catch (SqliteException) { return false; } // the game is still creating the file
     }
 
     private static (int, string) RunToEnd(string data, string frames)
@@ -98,11 +108,11 @@ public class StoreExitTests
         _ = p.StandardOutput.ReadToEndAsync();
         try
         {
-            // running: the store is open and the start-up has written to it
-            var wal = Path.Combine(data, PrefsStores.FileName + "-wal");
+            // running: the store is open and the level start has written to it (a loaded machine
+            // can take seconds to get there, so wait for the write itself, not for a time)
+            var db = Path.Combine(data, PrefsStores.FileName);
             var until = DateTime.UtcNow.AddSeconds(60);
-            while (!(File.Exists(wal) && new FileInfo(wal).Length > 0) && DateTime.UtcNow < until && !p.HasExited) Thread.Sleep(50);
-            Thread.Sleep(500);
+            while (!WrittenDuringRun(db) && DateTime.UtcNow < until && !p.HasExited) Thread.Sleep(100);
             Assert.False(p.HasExited, "the game ended before the signal");
             Assert.Equal(0, Kill(p.Id, signal));
             Assert.True(p.WaitForExit(30_000), "the game did not stop on the signal");
