@@ -7,6 +7,6 @@ public enum KeyCode
     UpArrow, DownArrow, LeftArrow, RightArrow,
     W, A, S, D,
     Escape, Space, Return,
-    F6,
+    F6, F7, F8, F9,
     Count,
 }

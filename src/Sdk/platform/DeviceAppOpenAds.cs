@@ -124,6 +124,10 @@ public sealed class DeviceAppOpenAds : Component
         });
     }
 
+    /// <summary>What the plug-in does when the app comes back to the front after long enough
+    /// (the developer key uses it without leaving the window).</summary>
+    public void comeBack() => post(onResume);
+
     /// <summary>Sends a message to the bridge from the plug-in's thread, as the real plug-in does
     /// (the developer screen and tests use it for messages the plug-in would send on its own).</summary>
     public void sendFromDevice(string method, string text) => post(() => send(method, text));

@@ -67,10 +67,21 @@ public sealed class MyAdsOpen : Component
             return;
         }
         if (list.Count == 0 && !hasGames(data)) return;
+        // the same list again (the start-up load and the remote pass both read it) keeps its
+        // entries, so a picture being fetched or already loaded is not thrown away
+        if (sameAs(list)) return;
         foreach (var old in ListMyAdsOpen) old.texture = null;
         ListMyAdsOpen.Clear();
         ListMyAdsOpen.AddRange(list);
         if (currAds != null && !ListMyAdsOpen.Contains(currAds)) { currAds = null; isLoaded = false; }
+    }
+
+    private bool sameAs(List<MyOpenAdsOb> list)
+    {
+        if (list.Count != ListMyAdsOpen.Count) return false;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].linkAds != ListMyAdsOpen[i].linkAds || list[i].gameId != ListMyAdsOpen[i].gameId) return false;
+        return true;
     }
 
     private static bool hasGames(string data)

@@ -21,6 +21,7 @@ public static class AdsServices
             holder.transform.SetParent(root.transform, false);
             helper = root.AddComponent<AdsHelper>();
             root.AddComponent<AdsDebugToggle>();
+            root.AddComponent<AdsDebugOpenAdKeys>();
             helper.ImgBgBanner = AdsBannerStrip.Create(s, root.transform);
             root.AddComponent<MyAdsOpen>();
             helper.isFullLoadStart = settings.isFullLoadStart;

@@ -48,6 +48,7 @@ public sealed class SandboxAdOverlay : Component
         public UIText network = null!;
         public UIButton toggle = null!;
         public UIText toggleText = null!;
+        public GameObject creative = null!;
         public SandboxBannerView? view;
         public int height = -1;
         public int position = -1;
@@ -137,10 +138,18 @@ public sealed class SandboxAdOverlay : Component
         node.rect = Node("Banner" + index, _bannerCanvas.transform, new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 160));
         node.root = node.rect.gameObject;
         SandboxUi.Image(node.rect, new Color(0.97f, 0.97f, 0.99f), "Panel").roundness = 0f;
-        var badge = Node("AdBadge", node.rect.transform, new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(24, 0), new(90, 56));
+        // badge and name sit in the 160-high strip at the bottom, also under an expanded creative
+        var badge = Node("AdBadge", node.rect.transform, new(0, 0), new(0, 0), new(0, 0.5f), new(24, 80), new(90, 56));
         SandboxUi.Image(badge, BadgeYellow, "Rounded");
         SandboxUi.Text(Node("Label", badge.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), SandboxAdScreen.Label, 38, Ink);
-        node.network = SandboxUi.Text(Node("Network", node.rect.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(40, 0), new(-300, 0)), "", 40, Ink);
+        node.network = SandboxUi.Text(Node("Network", node.rect.transform, new(0, 0), new(1, 0), new(0.5f, 0.5f), new(40, 80), new(-300, 160)), "", 40, Ink);
+        // what an expanded collapsible banner shows above its strip
+        var creative = Node("Creative", node.rect.transform, new(0, 0), new(1, 1), new(0.5f, 0.5f), new(0, 50), new(-60, -240));
+        SandboxUi.Image(creative, Creative, "Rounded").roundness = 0.08f;
+        SandboxUi.Text(Node("Text", creative.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-40, 0)),
+            "Sandbox advertisement\nTap v to fold this banner", 46, Color.White).wrap = true;
+        node.creative = creative.gameObject;
+        node.creative.SetActive(false);
         var toggle = Node("Collapse", node.rect.transform, new(1, 1), new(1, 1), new(1, 1), new(-16, -16), new(96, 72));
         SandboxUi.Image(toggle, new Color(0.85f, 0.87f, 0.92f), "Rounded");
         node.toggleText = SandboxUi.Text(Node("Text", toggle.transform, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "v", 44, Ink);
@@ -233,6 +242,7 @@ public sealed class SandboxAdOverlay : Component
             node.toggleText.text = view.Expanded ? "v" : "^";
         }
         SetActive(node.toggle.gameObject, view.Collapsible);
+        SetActive(node.creative, view.Collapsible && view.Expanded);
         SetActive(node.root, true);
     }
 
