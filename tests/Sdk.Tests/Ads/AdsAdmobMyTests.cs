@@ -31,7 +31,7 @@ public class AdsAdmobMyTests : AdsSandboxFixture
         SandboxAdNetworks.ApplyRemote("{\"networks\":{\"admob_my\":{\"adUnits\":{" + units + "}}}}");
     }
 
-    private AdsAdmobMy Start(int toTryLoad = 1, string floors = A + ";" + B, int idxHigh = 0)
+    private AdsAdmobMy Start(int toTryLoad = 1, string floors = A + ";" + B, int idxHigh = 0, string defaultId = C)
     {
         var c = Helper.currConfig;
         c.stepFloorECPMFull = c.stepFloorECPMGift = floors;
@@ -41,8 +41,8 @@ public class AdsAdmobMyTests : AdsSandboxFixture
         {
             a.toTryLoad = toTryLoad;
             a.android_bn_id = BannerDefault;
-            a.android_full_id = C;
-            a.android_gift_id = C;
+            a.android_full_id = defaultId;
+            a.android_gift_id = defaultId;
         });
         admob.InitAds();
         Advance(100);
@@ -260,5 +260,19 @@ public class AdsAdmobMyTests : AdsSandboxFixture
         Advance(100);
         Assert.Equal([AD_State.AD_LOAD_OK, AD_State.AD_LOAD_OK], _states);
         Assert.True(Plugin.BannerOf(BannerDefault)!.OnScreen);
+    }
+
+    [Fact]
+    public void A_default_id_that_is_no_AdMob_id_fails_like_a_rung_without_fill_so_the_request_ends()
+    {
+        var admob = Start(defaultId: "not-configured");
+        Failing(A, B);
+        admob.loadFull(Record());
+        admob.loadGift(Record());
+        Advance(1150); // B fails at 200 ms, the bad rung at once, and the request a second later
+        Assert.Empty(_states);
+        Advance(50);
+        Assert.Equal([AD_State.AD_LOAD_FAIL, AD_State.AD_LOAD_FAIL], _states);
+        Assert.Equal(4, Plugin.LoadRequests); // A and B of each format; the bad id never reaches the network
     }
 }
