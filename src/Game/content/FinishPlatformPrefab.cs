@@ -62,13 +62,16 @@ public static class FinishPlatformPrefab
         controller.colorsGradiant.AddRange(finishLook.StepColorsFor(StepCount));
 
         controller.listFinish = FinishMarker(root, finishLook, controller.viewCamGameShow);
+        DestinyManBuilder.Build(controller.listFinish, controller, finishLook);
         controller.Eg = Egg(root, finishLook);
+        var show = DestinyShowConfig.Current;
         for (int band = 0; band < BandFirstStep.Length; band++)
         {
-            var scenery = DestinySceneryBuilder.Build(root, band, PadFront(band), finishLook);
+            var scenery = DestinySceneryBuilder.Build(root, band, PadFront(band), finishLook, controller, show);
             scenery.root.SetActive(false);
             controller.listDestiny.Add(scenery.root);
             controller.humanGameShow.AddRange(scenery.audience);
+            controller.gameShowStages[band] = scenery.stage;
             if (scenery.playerSpot != null) controller.posPlayerEndCube = scenery.playerSpot;
         }
         // no building area stands on this platform; the point keeps a stray entry on the landing

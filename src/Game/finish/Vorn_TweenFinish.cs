@@ -11,7 +11,7 @@ namespace Paystair.Game;
 /// <summary>The finish platform's controller: colours and arms the points tower, takes the
 /// player's landing on a step (with the finish interstitial), turns the reached step into a
 /// destiny band, dresses the finish scene for it and starts that band's end show.</summary>
-public sealed class Vorn_TweenFinish : Component, IFinishTower
+public sealed partial class Vorn_TweenFinish : Component, IFinishTower
 {
     public const float DestinyDelay = 2f;
     public const float LandingMoveSeconds = 0.5f;
@@ -45,6 +45,10 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
     public List<Animator> humanGameShow = new();
     public List<Transform> viewCamGameShow = new();
 
+    /// <summary>The game-show stage of each band that has one (3 and 5): curtains, the men's spots
+    /// behind them, the wheel.</summary>
+    public GameShowStage?[] gameShowStages = new GameShowStage?[6];
+
     /// <summary>Asks for the finish interstitial; true when one started. The ads orchestrator by
     /// default; a test may watch the requests.</summary>
     public Func<AdCallBack, bool> showFinishInterstitial = RequestFinishInterstitial;
@@ -76,6 +80,7 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
             vorn_Poins[i].vorn_TweenFinish ??= this;
             vorn_Poins[i].gradiantColor(colorsGradiant[i]);
         }
+        ActivateShow();
     }
 
     /// <summary>The band of a reached step: 1–3 → 0, 4–7 → 1, 8–11 → 2, 12–15 → 3, 16–20 → 4, 21 and up → 5.</summary>
@@ -147,6 +152,8 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
     {
         Manager?.audioManager?.Play(MusicFinish, 1f, false);
         destiny = DestinyOf(poinEnd);
+        // the carried-money label has nothing left to say on the stage
+        Player?.barCanvasStatus?.gameObject.SetActive(false);
         EndCube?.SetActive(false);
         listFinish?.SetActive(true);
         Eg?.SetActive(false);
@@ -161,7 +168,7 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
         {
             case 4: StartOptions(); break;
             case 3 or 5: StartGameShow(); break;
-            default: FinishShowFallback.Run(this, Player); break; // the destiny man's entrance
+            default: checkGameShow(); break;
         }
     }
 
@@ -172,7 +179,7 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
         var player = Player;
         if (player == null)
         {
-            FinishShowFallback.Run(this, null);
+            ShowOpition();
             return;
         }
         player.animator?.CrossFadeInFixedTime("RickRun", 0.1f);
@@ -180,7 +187,7 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
         player.transform.DOMove(to, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
         {
             player.animator?.CrossFadeInFixedTime("IdleFinish", 0.1f);
-            FinishShowFallback.Run(this, player); // the options camera tour
+            ShowOpition();
         });
     }
 
@@ -188,10 +195,11 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
     private void StartGameShow()
     {
         for (int i = 0; i < humanGameShow.Count; i++) humanGameShow[i]?.CrossFadeInFixedTime("Dance", 0.1f);
-        var cam = (Manager?.cameraController as Component)?.transform;
+        TakeStage(gameShowStages[destiny]);
+        var cam = CameraRig;
         if (cam == null || viewCamGameShow.Count < 3)
         {
-            FinishShowFallback.Run(this, Player);
+            ShowPanel(Vorn_UIManager.Instance?.chooseDestiny);
             return;
         }
         _camHome = cam.position;
@@ -203,7 +211,7 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
     {
         if (stage >= GameShowAngles.Length)
         {
-            FinishShowFallback.Run(this, Player); // the destiny choice panel
+            ShowPanel(Vorn_UIManager.Instance?.chooseDestiny);
             return;
         }
         var to = stage < 3 ? viewCamGameShow[stage].position : _camHome;
@@ -212,6 +220,38 @@ public sealed class Vorn_TweenFinish : Component, IFinishTower
         cam.DOMove(to, seconds).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() => GameShowStage(cam, stage + 1));
     }
 
-    /// <summary>The level is won.</summary>
-    public void wingame() => Manager?.WinGame();
+    /// <summary>The band's stage goes on: its curtains and the men behind them, and its wheel on the
+    /// wheel panel. The man waits off stage until the wheel has chosen him.</summary>
+    private void TakeStage(GameShowStage? stage)
+    {
+        Man?.gameObject.SetActive(false);
+        if (stage == null) return;
+        rem.Clear();
+        rem.AddRange(stage.curtains);
+        posManGameShow.Clear();
+        posManGameShow.AddRange(stage.manSpots);
+        for (int i = 0; i < 3; i++) curent[i] = value[i] = 100f;
+        if (Vorn_UIManager.Instance?.spinDestiny?.GetComponent<SpinDestiny>() is { } wheel) wheel.spin = stage.wheel;
+    }
+
+    /// <summary>The level is won, once per show.</summary>
+    public void wingame()
+    {
+        if (_won) return;
+        _won = true;
+        Manager?.WinGame();
+    }
+
+    /// <summary>The level goes while the show runs: the show's panels close and the player and the
+    /// camera, which stay for the next level, keep none of its tweens.</summary>
+    protected override void OnDestroy()
+    {
+        var ui = Vorn_UIManager.Instance;
+        ui?.chooseDestiny?.SetActive(false);
+        ui?.spinDestiny?.SetActive(false);
+        ui?.spinOption?.SetActive(false);
+        Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject.SetActive(false);
+        if (_lander != null && !_lander.IsDestroyed) _lander.transform.DOKill();
+        if (CameraRig is { } cam && !cam.gameObject.IsDestroyed) cam.DOKill();
+    }
 }

@@ -44,6 +44,7 @@ public static class ScreensPrefab
         manager.listScreen[(int)UIScreen.WIN] = win;
         manager.listScreen[(int)UIScreen.LOSE] = lose;
         go.AddComponent<ResultAutoPress>().manager = manager;
+        ShowPanelsLayout.Build(scene, parent, manager, ingame, DestinyShowConfig.Current);
         return manager;
     }
 }

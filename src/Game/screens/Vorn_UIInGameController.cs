@@ -32,6 +32,7 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
     public Vorn_UIBonusTime? panelBonusMoney;
     public IconAdsShowIngame? iconAdsShowIngame;
     public Vorn_UIPopupNotif? panelPopupNotif;
+    public Vorn_UIChooseAction? vorn_UIChooseAction;
     public GameObject? handTutorial;
 
     /// <summary>The tutorial level's guide to the player's notes and stair after the hand.</summary>

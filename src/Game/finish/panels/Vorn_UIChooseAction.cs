@@ -1,0 +1,34 @@
+using Paystair.Engine;
+
+namespace Paystair.Game;
+
+/// <summary>The couple-action panel of the second option scene: five actions for the player and
+/// the partner. It hides itself on the first press, so a level is never won twice.</summary>
+public sealed class Vorn_UIChooseAction : Vorn_BaseUI
+{
+    public List<Vorn_ButtonAction> buttonActions = new();
+
+    private bool _chosen;
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        for (int i = 0; i < buttonActions.Count; i++)
+        {
+            int action = i + 1;
+            buttonActions[i].bntChoose?.onClick.AddListener(() => Choose(action));
+        }
+    }
+
+    protected override void OnEnable() => _chosen = false;
+
+    public void Choose(int action)
+    {
+        if (_chosen) return;
+        var finish = Vorn_Manager.InstanceOrNull?.vorn_TweenFinish;
+        if (finish == null || finish.IsDestroyed) return;
+        _chosen = true;
+        gameObject.SetActive(false);
+        finish.chooseAcction(action);
+    }
+}
