@@ -180,7 +180,7 @@ public sealed partial class Vorn_TweenFinish
     public void DelayUI()
     {
         if (isGameShow) Invoke(nameof(IsdelayDestiny), IsdelayDestiny, 1f);
-        else ShowPanel(Vorn_UIManager.Instance?.chooseDestiny);
+        else OpenPanel(Vorn_UIManager.Instance?.chooseDestiny);
     }
 
     public void IsdelayDestiny() => DestinyChoose(IDAction);
@@ -332,5 +332,14 @@ public sealed partial class Vorn_TweenFinish
         if (index < list.Count) list[index]?.SetActive(true);
     }
 
-    private static void ShowPanel(GameObject? panel) => panel?.SetActive(true);
+    /// <summary>Opens one of the show's panels, which answers to this controller.</summary>
+    public void OpenPanel(GameObject? panel)
+    {
+        if (panel == null) return;
+        if (panel.GetComponent<ChooseDestiny>() is { } choose) choose.finish = this;
+        if (panel.GetComponent<SpinDestiny>() is { } wheel) wheel.finish = this;
+        if (panel.GetComponent<SpinOption>() is { } arrow) arrow.finish = this;
+        if (panel.GetComponent<Vorn_UIChooseAction>() is { } couple) couple.finish = this;
+        panel.SetActive(true);
+    }
 }

@@ -48,7 +48,7 @@ public sealed partial class Vorn_TweenFinish
             }
             yield return new WaitForSeconds(2f);
         }
-        ShowPanel(Vorn_UIManager.Instance?.spinOption);
+        OpenPanel(Vorn_UIManager.Instance?.spinOption);
     }
 
     /// <summary>The player walks into option scene <paramref name="option"/> (1, 2 or 3).</summary>
@@ -96,7 +96,7 @@ public sealed partial class Vorn_TweenFinish
                 if (PosOption3 == null) break;
                 body.DOMove(PosOption3.position, 6f).SetEase(Ease.Linear).OnComplete(() =>
                 {
-                    ShowPanel(Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject);
+                    OpenPanel(Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject);
                     anim?.CrossFadeInFixedTime("IdleFinish", Fade);
                 });
                 break;

@@ -199,7 +199,7 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         var cam = CameraRig;
         if (cam == null || viewCamGameShow.Count < 3)
         {
-            ShowPanel(Vorn_UIManager.Instance?.chooseDestiny);
+            OpenPanel(Vorn_UIManager.Instance?.chooseDestiny);
             return;
         }
         _camHome = cam.position;
@@ -211,7 +211,7 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
     {
         if (stage >= GameShowAngles.Length)
         {
-            ShowPanel(Vorn_UIManager.Instance?.chooseDestiny);
+            OpenPanel(Vorn_UIManager.Instance?.chooseDestiny);
             return;
         }
         var to = stage < 3 ? viewCamGameShow[stage].position : _camHome;
@@ -251,7 +251,7 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         ui?.spinDestiny?.SetActive(false);
         ui?.spinOption?.SetActive(false);
         Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject.SetActive(false);
-        if (_lander != null && !_lander.IsDestroyed) _lander.transform.DOKill();
+        if (Player is { } player && !player.IsDestroyed) player.transform.DOKill();
         if (CameraRig is { } cam && !cam.gameObject.IsDestroyed) cam.DOKill();
     }
 }

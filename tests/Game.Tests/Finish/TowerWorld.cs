@@ -10,8 +10,9 @@ using Paystair.Game.Tests.Bots;
 namespace Paystair.Game.Tests.Finish;
 
 /// <summary>A headless finish: physics with the game's layer table, the game manager in state
-/// SuperFinish with the human's character and the camera rig, and the finish platform placed
-/// away from the origin. Finish interstitial requests are recorded instead of reaching the ads layer.</summary>
+/// SuperFinish with the human's character, the camera rig and the screens (with the end show's
+/// panels), and the finish platform placed away from the origin. Finish interstitial requests are
+/// recorded instead of reaching the ads layer.</summary>
 public sealed class TowerWorld : IDisposable
 {
     public static readonly Vector3 PlatformAt = new(3f, 2f, 40f);
@@ -47,6 +48,10 @@ public sealed class TowerWorld : IDisposable
             rig.transform.position = PlatformAt + new Vector3(0, 16f, -9f);
             rig.transform.rotation = Mathx.Euler(Vorn_CameraController.RigEuler);
             Manager.cameraController = Camera;
+            new GameObject(s, "DataManager").AddComponent<DataManager>().transform.SetParent(game.transform, false);
+            InGame = PlayerControlPrefab.Build(s, game.transform);
+            UI = ScreensPrefab.Build(s, game.transform, InGame);
+            Manager.uiManager = UI;
             return game;
         });
         Platform = Scene.Instantiate(FinishPlatformPrefab.Create(), PlatformAt, Quaternion.Identity);
@@ -66,6 +71,8 @@ public sealed class TowerWorld : IDisposable
     public Vorn_PlayerManager Player { get; private set; } = null!;
     public Vorn_CameraController Camera { get; private set; } = null!;
     public MusicLog Music { get; private set; } = null!;
+    public Vorn_UIManager UI { get; private set; } = null!;
+    public Vorn_UIInGameController InGame { get; private set; } = null!;
     public GameObject Platform { get; }
     public Vorn_TweenFinish Tower { get; }
     public List<AdCallBack> AdRequests { get; } = new();
@@ -107,10 +114,11 @@ public sealed class TowerWorld : IDisposable
     }
 }
 
-/// <summary>Records the music requests.</summary>
+/// <summary>Records the music and one-shot sound requests.</summary>
 public sealed class MusicLog : Component, IGameAudio
 {
     public List<string> Tracks { get; } = new();
+    public List<string> Sounds { get; } = new();
     public void Play(string name, float volume, bool isloop) => Tracks.Add($"{name} {volume} {isloop}");
-    public void PlayOneShot(string name, float volume, float delayPlay, float pitch) { }
+    public void PlayOneShot(string name, float volume, float delayPlay, float pitch) => Sounds.Add(name);
 }

@@ -12,6 +12,9 @@ public sealed class ChooseDestiny : Vorn_BaseUI
 
     public List<Vorn_ButtonAction> buttonActions = new();
 
+    /// <summary>The show that opened the panel; it receives the choice.</summary>
+    public Vorn_TweenFinish? finish;
+
     private bool _chosen;
 
     public override void OnInit()
@@ -28,14 +31,12 @@ public sealed class ChooseDestiny : Vorn_BaseUI
 
     public void Choose(int action)
     {
-        if (_chosen) return;
-        var finish = Vorn_Manager.InstanceOrNull?.vorn_TweenFinish;
-        if (finish == null || finish.IsDestroyed) return;
+        if (_chosen || finish == null || finish.IsDestroyed) return;
         _chosen = true;
         if (finish.destiny > 2)
         {
             finish.IDAction = action;
-            Vorn_UIManager.Instance?.spinDestiny?.SetActive(true);
+            finish.OpenPanel(Vorn_UIManager.Instance?.spinDestiny);
         }
         else finish.DestinyChoose(action);
         gameObject.SetActive(false);

@@ -23,7 +23,8 @@ public sealed class SpinDestiny : Vorn_BaseUI
     public float halfPieceAngleWithPaddings = 14f;
     public float timeRotSpin = 7f;
 
-    private Vorn_TweenFinish? _finish;
+    /// <summary>The show that opened the panel; it receives the man.</summary>
+    public Vorn_TweenFinish? finish;
     private Tweener? _spinTween;
 
     public override void OnInit()
@@ -54,15 +55,12 @@ public sealed class SpinDestiny : Vorn_BaseUI
         _spinTween?.Kill();
         _spinTween = null;
         isSpinning = false;
-        _finish = null;
+        finish = null;
     }
 
     public void OnStop()
     {
-        if (isSpinning || spin == null || spin.gameObject.IsDestroyed) return;
-        var finish = Vorn_Manager.InstanceOrNull?.vorn_TweenFinish;
-        if (finish == null || finish.IsDestroyed) return;
-        _finish = finish;
+        if (isSpinning || spin == null || spin.gameObject.IsDestroyed || finish == null || finish.IsDestroyed) return;
         isSpinning = true;
         stopSpin?.gameObject.SetActive(false);
         Vorn_Manager.InstanceOrNull?.audioManager?.PlayOneShot("Spinning", 1f, 1f, 1f);
@@ -89,12 +87,11 @@ public sealed class SpinDestiny : Vorn_BaseUI
 
     private void RevealMan()
     {
-        var finish = _finish;
-        _finish = null;
-        if (finish != null && !finish.IsDestroyed)
+        var show = finish;
+        if (show != null && !show.IsDestroyed)
         {
-            finish.destiny = IdDestiny;
-            finish.EndSpin();
+            show.destiny = IdDestiny;
+            show.EndSpin();
         }
         gameObject.SetActive(false);
     }

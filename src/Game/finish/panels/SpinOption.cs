@@ -28,7 +28,8 @@ public sealed class SpinOption : Vorn_BaseUI
     public ArrowZone[] zones = new DestinyShowConfig().arrowZones;
     public float turnAt = 60f;
 
-    private Vorn_TweenFinish? _finish;
+    /// <summary>The show that opened the panel; it walks into the option.</summary>
+    public Vorn_TweenFinish? finish;
 
     public override void OnInit()
     {
@@ -51,7 +52,7 @@ public sealed class SpinOption : Vorn_BaseUI
     protected override void OnDisable()
     {
         CancelInvoke(MoveCall);
-        _finish = null;
+        finish = null;
     }
 
     protected override void Update() => Step(Time.deltaTime);
@@ -83,11 +84,8 @@ public sealed class SpinOption : Vorn_BaseUI
     /// already fixed, and a second walk would push the camera on twice.</summary>
     public void ChooseOption()
     {
-        if (Stop) return;
-        var finish = Vorn_Manager.InstanceOrNull?.vorn_TweenFinish;
-        if (finish == null || finish.IsDestroyed) return;
+        if (Stop || finish == null || finish.IsDestroyed) return;
         Stop = true;
-        _finish = finish;
         StopSpin?.gameObject.SetActive(false);
         Vorn_Manager.InstanceOrNull?.audioManager?.PlayOneShot("PickupItems", 1f, 0f, 1f);
         Invoke(MoveCall, MoveToOption, 1f);
@@ -95,10 +93,9 @@ public sealed class SpinOption : Vorn_BaseUI
 
     private void MoveToOption()
     {
-        var finish = _finish;
-        _finish = null;
+        var show = finish;
         int option = Opition;
         gameObject.SetActive(false);
-        if (finish != null && !finish.IsDestroyed) finish.MoveOption(option);
+        if (show != null && !show.IsDestroyed) show.MoveOption(option);
     }
 }

@@ -8,6 +8,9 @@ public sealed class Vorn_UIChooseAction : Vorn_BaseUI
 {
     public List<Vorn_ButtonAction> buttonActions = new();
 
+    /// <summary>The show that opened the panel; it plays the couple action.</summary>
+    public Vorn_TweenFinish? finish;
+
     private bool _chosen;
 
     public override void OnInit()
@@ -24,9 +27,7 @@ public sealed class Vorn_UIChooseAction : Vorn_BaseUI
 
     public void Choose(int action)
     {
-        if (_chosen) return;
-        var finish = Vorn_Manager.InstanceOrNull?.vorn_TweenFinish;
-        if (finish == null || finish.IsDestroyed) return;
+        if (_chosen || finish == null || finish.IsDestroyed) return;
         _chosen = true;
         gameObject.SetActive(false);
         finish.chooseAcction(action);
