@@ -6,8 +6,8 @@ public class OptionsTests
     public void Every_flag_parses_in_both_spellings()
     {
         Assert.True(Options.TryParse(["--level", "3", "--seed=-7", "--data-dir", "/tmp/x", "--autoplay", "--frames=180",
-            "--screenshot", "out/shot.png", "--stats"], out var o, out var error), error);
-        Assert.Equal(new Options { Level = 3, Seed = -7, DataDir = "/tmp/x", Autoplay = true, Frames = 180, Screenshot = "out/shot.png", Stats = true }, o);
+            "--screenshot", "out/shot.png", "--stats", "--finish-step=12"], out var o, out var error), error);
+        Assert.Equal(new Options { Level = 3, Seed = -7, DataDir = "/tmp/x", Autoplay = true, Frames = 180, Screenshot = "out/shot.png", Stats = true, FinishStep = 12 }, o);
         Assert.True(Options.TryParse(["--headless", "--frames", "5"], out o, out _));
         Assert.True(o.Headless);
         Assert.True(Options.TryParse([], out o, out _));
@@ -20,6 +20,7 @@ public class OptionsTests
     [InlineData("--level abc", "'abc' is not a whole number")]
     [InlineData("--level 0", "below the smallest allowed value 1")]
     [InlineData("--frames -3", "below the smallest allowed value 1")]
+    [InlineData("--finish-step 0", "below the smallest allowed value 1")]
     [InlineData("--frames 99999999999", "not a whole number")]
     [InlineData("--level --stats", "--level needs a number")]
     [InlineData("--stats=yes", "--stats takes no value")]
