@@ -28,6 +28,9 @@ public static class DestinyManBuilder
         var figure = CharacterFigure.Build(man.transform, look["manShirt"], look["manHair"]);
         figure.animator.SetFloat("TypeIdle", ShowPoses.PartnerRole);
         finish.manDestiny = figure.animator;
+        var clips = man.AddComponent<ShowClipEvents>();
+        clips.animator = figure.animator;
+        clips.sounds = man.AddComponent<EvenAnimation>();
 
         var head = figure.transform.FindDeep("Head")!;
         var torso = figure.transform.FindDeep("Torso")!;

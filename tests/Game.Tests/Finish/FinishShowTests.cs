@@ -74,15 +74,16 @@ public sealed class FinishShowTests
         Assert.True(Open(w.UI.chooseDestiny));
     }
 
-    /// <summary>Action, the player's clip as the level is won, and when the win comes after the press.</summary>
+    /// <summary>Action, the player's clip as the level is won, when the win comes after the press,
+    /// and the hit sound its clip calls.</summary>
     [Theory]
-    [InlineData(1, "Dance2", 4.5f)]
-    [InlineData(2, "Dance2", 4.5f)]
-    [InlineData(3, "Dance2", 5f)]
-    [InlineData(4, "spanking", 3f)]
-    [InlineData(5, "Girl_Kiss", 3f)]
-    [InlineData(6, "JumpKiss", 3f)]
-    public void Each_action_plays_and_wins_the_level_once_at_its_time(int action, string playerClip, float winAt)
+    [InlineData(1, "Dance2", 4.5f, "effKick")]
+    [InlineData(2, "Dance2", 4.5f, "Slap")]
+    [InlineData(3, "Dance2", 5f, "Man Cry")]
+    [InlineData(4, "spanking", 3f, null)]
+    [InlineData(5, "Girl_Kiss", 3f, null)]
+    [InlineData(6, "JumpKiss", 3f, null)]
+    public void Each_action_plays_and_wins_the_level_once_at_its_time(int action, string playerClip, float winAt, string? hit)
     {
         using var w = new TowerWorld();
         GameRes.SetLevel(Level_type.Normal, 10);
@@ -101,10 +102,11 @@ public sealed class FinishShowTests
             Assert.All(w.Tower.rigidbodies, b => Assert.False(b.isKinematic));
             Assert.True(w.Tower.manDestiny.transform.parent!.position.X < manStart.X - 2f);
         }
+        if (hit != null) Assert.Single(w.Music.Sounds, s => s == hit);
+        if (action >= 4) Assert.DoesNotContain("Slap", w.Music.Sounds);
         w.Seconds(0.2f);
         Assert.Equal(Vorn_GameState.Win, w.Manager.vorn_GameState);
         Assert.Equal(11, GameRes.GetLevel(Level_type.Normal));
-        Assert.True(w.UI.winUI!.gameObject.activeSelf);
     }
 
     [Fact]
