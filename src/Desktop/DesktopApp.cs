@@ -26,7 +26,7 @@ internal sealed class DesktopApp : IDisposable
     {
         _options = options;
         _scene = scene;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Paystair");
         Raylib.SetWindowMinSize(270, 480);
@@ -37,7 +37,7 @@ internal sealed class DesktopApp : IDisposable
         _renderer = new RaylibRenderer(_text);
         _ui = new UIRenderer(_text, _renderer.Textures);
         _overlay = new StatsOverlay(_text);
-        _audio = new RaylibAudio();
+        _audio = new RaylibAudio(options.Verbose);
         AudioRequests.Of(scene).output = _audio;
         // a desktop screen has about 96 dots per inch at a scale of 1
         Paystair.Engine.UI.UIWorld.Of(scene).screenDpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);

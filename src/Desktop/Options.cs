@@ -14,6 +14,8 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
     public bool Stats { get; init; }
+    /// <summary>Diagnostic lines on the console (the game's, the ads layer's, the sound library's).</summary>
+    public bool Verbose { get; init; }
     public bool AdsDebug { get; init; }
     public string? RemoteConfig { get; init; }
     public string? AnalyticsUrl { get; init; }
@@ -31,6 +33,7 @@ public sealed record Options
           --screenshot FILE  save the last frame as PNG
           --headless         no window: run the simulation only
           --stats            frame time overlay
+          --verbose          diagnostic lines on the console (quiet without it)
           --ads-debug        the ad networks' developer screen instead of the game
           --remote-config URL  fetch the remote configuration from URL (http or https)
           --analytics-url U  also post the analytics events to the collector at U (http or https)
@@ -115,6 +118,7 @@ public sealed record Options
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
                 case "--stats": options = options with { Stats = true }; break;
+                case "--verbose": options = options with { Verbose = true }; break;
                 case "--ads-debug": options = options with { AdsDebug = true }; break;
                 case "--help":
                 case "-h": options = options with { Help = true }; break;

@@ -38,6 +38,7 @@ public static class Program
 
     private static int Run(Options options)
     {
+        if (!options.Verbose) QuietConsole();
         if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
         if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
         if (options.AnalyticsUrl != null && !mygame.sdk.AnalyticsCollector.Configure(options.AnalyticsUrl, "--analytics-url", out var urlError))
@@ -71,6 +72,16 @@ public static class Program
         if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(500) - exitWait.Elapsed))
             Console.Error.WriteLine($"Paystair: {mygame.sdk.AnalyticsCollector.PendingCount} analytics events wait in {mygame.sdk.AnalyticsCollector.OutboxPath} for the collector; they are posted at the next start");
         return code;
+    }
+
+    /// <summary>A normal run keeps the console for what the player asked for and for errors: the
+    /// game's, the ads layer's and the device stand-ins' diagnostic lines come back with --verbose.</summary>
+    private static void QuietConsole()
+    {
+        Paystair.Game.GameLog.InfoSink = static _ => { };
+        mygame.sdk.AdsLog.Sink = static _ => { };
+        mygame.sdk.platform.SandboxAdSettings.Log = static _ => { };
+        mygame.sdk.DeviceLog.Sink = static _ => { };
     }
 
     /// <summary>The simulation alone at a fixed 1/60 s frame: a minute of game time unless --frames says otherwise.</summary>

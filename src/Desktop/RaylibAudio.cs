@@ -32,11 +32,12 @@ internal sealed unsafe class RaylibAudio : IAudioOutput
     private bool _paused;
     private bool _disposed;
 
-    public RaylibAudio()
+    public RaylibAudio(bool verbose)
     {
+        if (!verbose) AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) Console.Error.WriteLine("[audio] no sound device: the game runs silently");
+        if (!IsAvailable && verbose) Console.Error.WriteLine("[audio] no sound device: the game runs silently");
     }
 
     public bool IsAvailable { get; }

@@ -6,8 +6,8 @@ public class OptionsTests
     public void Every_flag_parses_in_both_spellings()
     {
         Assert.True(Options.TryParse(["--level", "3", "--seed=-7", "--data-dir", "/tmp/x", "--autoplay", "--frames=180",
-            "--screenshot", "out/shot.png", "--stats", "--finish-step=12"], out var o, out var error), error);
-        Assert.Equal(new Options { Level = 3, Seed = -7, DataDir = "/tmp/x", Autoplay = true, Frames = 180, Screenshot = "out/shot.png", Stats = true, FinishStep = 12 }, o);
+            "--screenshot", "out/shot.png", "--stats", "--finish-step=12", "--verbose"], out var o, out var error), error);
+        Assert.Equal(new Options { Level = 3, Seed = -7, DataDir = "/tmp/x", Autoplay = true, Frames = 180, Screenshot = "out/shot.png", Stats = true, FinishStep = 12, Verbose = true }, o);
         Assert.True(Options.TryParse(["--headless", "--frames", "5"], out o, out _));
         Assert.True(o.Headless);
         Assert.True(Options.TryParse([], out o, out _));

@@ -22,6 +22,9 @@ public class SmokeTests
                 ["xvfb-run", "-a", "-s", "-screen 0 1280x1024x24"]);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
             Assert.True(File.Exists(png), "no screenshot was written\n" + r.Stdout + r.Stderr);
+            // without --verbose the console says only what was asked for
+            Assert.Equal($"screenshot saved to {png}", r.Stdout.Trim());
+            Assert.Equal("", r.Stderr.Trim());
 
             var image = Raylib.LoadImage(png);
             try

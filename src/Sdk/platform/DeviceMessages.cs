@@ -29,7 +29,7 @@ public static class DeviceMessages
                 delivered = true;
             }
         }
-        if (!delivered) Console.WriteLine($"[device] message {method}('{text}') has no receiver");
+        if (!delivered) DeviceLog.Info($"[device] message {method}('{text}') has no receiver");
         return delivered;
     }
 }

@@ -26,7 +26,7 @@ public static class DeviceNotifications
     {
         scheduled.RemoveAll(r => r.id == id);
         scheduled.Add(new Reminder(id, title, body, at));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+        DeviceLog.Info(string.Format(CultureInfo.InvariantCulture,
             "[device] notification {0} planned for {1:yyyy-MM-dd HH:mm}: {2}", id, at.ToLocalTime(), title));
     }
 
