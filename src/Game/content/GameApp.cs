@@ -29,15 +29,14 @@ public static class GameApp
         return scene;
     }
 
-    /// <summary>The ads layer's time stamps and the sandbox networks' countdowns follow the scene's
-    /// unscaled time from the wall clock's moment of start, so they stay in step with the game
-    /// however fast the loop runs; with a seed the networks' fills repeat too.</summary>
+    /// <summary>The sandbox networks' load delays and ad countdowns follow the scene's unscaled
+    /// time, so an ad on screen lasts as long in the game however fast the loop runs; with a seed
+    /// the networks' fills repeat too. The ads layer's own time stamps stay on the wall clock, with
+    /// the remote fetch they are measured against.</summary>
     private static void UseSceneClockForAds(Scene scene, int seed)
     {
-        long startMs = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         var time = scene.Time;
-        long Now() => startMs + (long)(time.realtimeSinceStartup * 1000.0);
-        AdsClock.Source = Now;
+        long Now() => (long)(time.realtimeSinceStartup * 1000.0);
         mygame.sdk.platform.SandboxAdNetworks.Install(mygame.sdk.platform.SandboxAdNetworks.Settings, Now, seed);
     }
 

@@ -58,4 +58,16 @@ public sealed class AutopilotAdScreensTests : IDisposable
         Assert.False(AutopilotAdScreens.AdOnScreen(scene));
         if (format == SandboxAdFormat.Rewarded) Assert.True(screen.RewardEarned);
     }
+
+    [Fact]
+    public void It_answers_the_ad_partners_consent_question_a_moment_after_it_shows()
+    {
+        using var scene = new Scene(1);
+        new GameObject(scene, "Pilot").AddComponent<AutopilotAdScreens>();
+        var popup = mygame.sdk.DeviceConsentPopup.Show(scene);
+        Run(scene, AutopilotAdScreens.PressAfter - 0.2f);
+        Assert.Null(popup.answer);
+        Run(scene, 0.4f);
+        Assert.Equal(mygame.sdk.DeviceConsentPopup.Accepted, popup.answer);
+    }
 }
