@@ -176,6 +176,7 @@ public sealed partial class AdsHelper
             return;
         }
         hideOtherBanner(entry.adsType);
+        int network = entry.adsType;
         entry.showBanner(bnLocation, bannerWidth, state =>
         {
             if (serial != bannerSerial) return;
@@ -188,9 +189,11 @@ public sealed partial class AdsHelper
                 case AD_State.AD_LOAD_OK:
                     isBannerLoading = false;
                     stateMybanner = -1;
+                    isShowBNAdsMob = network == 0;
                     break;
                 case AD_State.AD_SHOW:
                     stateMybanner = -1;
+                    isShowBNAdsMob = network == 0;
                     break;
             }
         }, dxCenter, false);
@@ -208,6 +211,7 @@ public sealed partial class AdsHelper
         hideBgBanner();
         isShowBanner = false;
         isWaitShowBanner = false;
+        isShowBNAdsMob = false;
         bannerSerial++;
         foreach (var a in listAdsOrder) a.hideBanner();
     }

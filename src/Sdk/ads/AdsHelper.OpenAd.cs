@@ -79,6 +79,7 @@ public sealed partial class AdsHelper
         isShowMyopenAd = true;
         bool wanted = isShowBanner, wantedCollapse = isShowBannerCollapse;
         foreach (var a in listAdsOrder) a.hideBanner();
+        isShowBNAdsMob = false;
         adsAdmob?.hideCollapseBanner();
         isWaitShowBanner = wanted;
         isWaitShowCollapseBanner = wantedCollapse;

@@ -172,6 +172,32 @@ public sealed class HouseAdTests : OpenAdWorld
         Assert.Equal([true, false, true, false], calls);
     }
 
+    [Fact]
+    public void The_bundled_list_of_the_remote_configuration_loads_a_bundled_picture()
+    {
+        StartMax(c => c.typeMyopenAd = 1);
+        using var bundled = JsonDocument.Parse(File.ReadAllText(ContentPaths.Combine("config", "remote-config.json")));
+        string list = bundled.RootElement.GetProperty(FIRhelper.KeyRemoteMyOpenAds).GetString()!;
+        var saved = RemoteConfigService.DefaultInstance;
+        try
+        {
+            RemoteConfigService.DefaultInstance = new RemoteConfigService();
+            Assert.True(RemoteConfigService.DefaultInstance.Activate(RemoteConfigFetchResult.Succeeded("test", new Dictionary<string, string> { [FIRhelper.KeyRemoteMyOpenAds] = list })));
+            FIRhelper.isFetchConfig = 1;
+            FIRhelper.parserOpenAds();
+        }
+        finally
+        {
+            FIRhelper.isFetchConfig = 0;
+            RemoteConfigService.DefaultInstance = saved;
+        }
+        Assert.Equal(list, PlayerPrefs.GetString(MyAdsOpen.KeyData, ""));
+        Assert.Equal(3, House.ListMyAdsOpen.Count);
+        Assert.True(PumpUntil(() => House.isShow()));
+        Assert.Equal("promo/house-1.png", House.currAds!.linkAds);
+        Assert.Empty(_server.Requests);
+    }
+
     protected override void Cleanup()
     {
         DeviceBrowser.Launcher = _savedLauncher;
