@@ -45,6 +45,9 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal ColliderShape? Shape;
     internal RigidBody? OwnBody;
+    /// <summary>The world that holds <see cref="OwnBody"/>, also while the collider is switched off,
+    /// so that destroying it then still frees the body (and what the body keeps alive).</summary>
+    internal PhysicsWorld? OwnBodyWorld;
     internal Rigidbody? Attached;
     internal int Id;
     internal int Index = -1;
@@ -82,7 +85,7 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
 
-    protected internal override void OnDestroy() => World?.ForgetCollider(this);
+    protected internal override void OnDestroy() => (World ?? OwnBodyWorld)?.ForgetCollider(this);
 
     internal static float Abs(float v) => MathF.Abs(v);
 }

@@ -42,10 +42,11 @@ public sealed partial class PhysicsWorld
     {
         if (_delivering) { _pending.Add((c, false)); return; }
         RemoveCollider(c);
-        if (c.OwnBody != null && !IsDisposed)
+        if (c.OwnBody != null && c.OwnBodyWorld == this && !IsDisposed)
         {
             _world.Remove(c.OwnBody);
             c.OwnBody = null;
+            c.OwnBodyWorld = null;
         }
     }
 
@@ -96,6 +97,7 @@ public sealed partial class PhysicsWorld
         {
             body = CreateBody(rb);
             rb.Body = body;
+            rb.BodyWorld = this;
         }
         rb.World = this;
         rb.fellOutOfWorld = false;
@@ -159,10 +161,11 @@ public sealed partial class PhysicsWorld
     {
         if (_delivering) { _pending.Add((rb, false)); return; }
         RemoveBody(rb);
-        if (rb.Body != null && !IsDisposed)
+        if (rb.Body != null && rb.BodyWorld == this && !IsDisposed)
         {
             _world.Remove(rb.Body);
             rb.Body = null;
+            rb.BodyWorld = null;
         }
     }
 
@@ -299,7 +302,12 @@ public sealed partial class PhysicsWorld
         }
         var absScale = Vector3.Abs(t.lossyScale);
         bool sizeChanged = c.UpdateInnerShape(shape.Inner, absScale);
-        var targetBody = rb != null ? rb.Body! : (c.OwnBody ??= CreateStaticBody(c));
+        if (rb == null && c.OwnBody == null)
+        {
+            c.OwnBody = CreateStaticBody(c);
+            c.OwnBodyWorld = this;
+        }
+        var targetBody = rb != null ? rb.Body! : c.OwnBody!;
         bool moved = shape.RigidBody != targetBody;
         if (moved)
         {

@@ -354,8 +354,8 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        foreach (var c in _colliders) { c.World = null; c.Shape = null; c.OwnBody = null; c.Attached = null; c.Index = -1; }
-        foreach (var rb in _bodies) { rb.World = null; rb.Body = null; rb.Index = -1; }
+        foreach (var c in _colliders) { c.World = null; c.Shape = null; c.OwnBody = null; c.OwnBodyWorld = null; c.Attached = null; c.Index = -1; }
+        foreach (var rb in _bodies) { rb.World = null; rb.Body = null; rb.BodyWorld = null; rb.Index = -1; }
         _colliders.Clear();
         _bodies.Clear();
         _world.Dispose();

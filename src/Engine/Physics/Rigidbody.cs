@@ -22,6 +22,9 @@ public sealed class Rigidbody : Component
     // ---- world bookkeeping (owned by PhysicsWorld) --------------------------------------
 
     internal PhysicsWorld? World;
+    /// <summary>The world that holds <see cref="Body"/>, also while it is parked (switched off), so
+    /// that destroying the object then still frees the body.</summary>
+    internal PhysicsWorld? BodyWorld;
     internal RigidBody? Body;
     internal int Index = -1;
     internal int WrittenVersion = int.MinValue;
@@ -229,5 +232,5 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
 
-    protected internal override void OnDestroy() => World?.ForgetBody(this);
+    protected internal override void OnDestroy() => (World ?? BodyWorld)?.ForgetBody(this);
 }

@@ -165,4 +165,31 @@ public class WorldChangeTests
         p.Steps(30);
         Assert.True(ball.transform.position.Y < 0.5f, $"still floating at {ball.transform.position}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as a cleared level is: switched off, then destroyed at the end of the frame
+    public void Destroying_objects_frees_their_bodies_in_the_world_even_when_switched_off_first(bool switchOffFirst)
+    {
+        using var p = new PhysicsScene();
+        p.Ground();
+        p.Steps(1);
+        int before = p.World.Jitter.RigidBodies.Count;
+
+        var level = p.Object("level", Vector3.Zero);
+        for (int i = 0; i < 5; i++)
+        {
+            p.Box("wall", new Vector3(i, 1, 5), Vector3.One).transform.SetParent(level.transform, true);
+            p.Ball("note", new Vector3(i, 3, 0)).transform.SetParent(level.transform, true);
+        }
+        p.Steps(2);
+        Assert.True(p.World.Jitter.RigidBodies.Count >= before + 10);
+
+        if (switchOffFirst) level.SetActive(false);
+        p.Scene.Destroy(level);
+        p.Steps(2);
+
+        Assert.Equal(before, p.World.Jitter.RigidBodies.Count);
+        Assert.Equal(1, p.World.ColliderCount);
+    }
 }
