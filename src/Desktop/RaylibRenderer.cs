@@ -96,7 +96,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
 
-        DrawLabels(world, cam, height);
+        if (!world.labelsHidden) DrawLabels(world, cam, height);
         for (int i = _batchList.Count - 1; i >= 0; i--)
         {
             // forget batches unused for a while (levels change colours and meshes)

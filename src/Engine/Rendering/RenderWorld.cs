@@ -29,6 +29,10 @@ public sealed class RenderWorld
     public int MeshRendererCount => MeshList.Count;
     public MeshRenderer GetMeshRenderer(int index) => MeshList[index];
     public int LabelCount => LabelList.Count;
+
+    /// <summary>The 3D labels are left out of the picture (a view that covers the world, such as a
+    /// model shown in front of the camera, would otherwise have them drawn over it).</summary>
+    public bool labelsHidden { get; set; }
     public TextLabel3D GetLabel(int index) => LabelList[index];
     public int ParticleSystemCount => ParticleList.Count;
     public ParticleSystem GetParticleSystem(int index) => ParticleList[index];

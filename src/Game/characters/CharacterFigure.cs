@@ -21,6 +21,7 @@ public sealed class CharacterFigure : Component
     private readonly List<MeshRenderer> _clothes = new();
     private readonly List<MeshRenderer> _trousers = new();
     private readonly List<GameObject> _hairStyles = new();
+    private readonly Material _bodyMaterial = new(Skin) { name = "Body" };
     private float _hipHeight;
 
     public Animator animator { get; private set; } = null!;
@@ -36,6 +37,15 @@ public sealed class CharacterFigure : Component
 
     /// <summary>The parent of the hair styles (one child per style).</summary>
     public Transform hairRoot { get; private set; } = null!;
+
+    public Transform torso => _torso;
+    public Transform head => _head;
+
+    /// <summary>The bare forearms and shins; they share <see cref="bodyMaterial"/>.</summary>
+    public MeshRenderer skinBody { get; private set; } = null!;
+
+    /// <summary>The material of the bare limbs (one per figure): a costume covers them by its texture.</summary>
+    public Material bodyMaterial => _bodyMaterial;
 
     /// <summary>Builds the figure under <paramref name="pivotModel"/> (the transform turned to face
     /// the movement). The model object carries the animator and this component.</summary>
@@ -89,7 +99,9 @@ public sealed class CharacterFigure : Component
         var shoulder = Child(scene, "Arm" + side, _torso, new Vector3(0.3f * sign, 0.5f, 0));
         _clothes.Add(Part(scene, "Sleeve" + side, shoulder, PrimitiveKind.Capsule, new Vector3(0.15f, 0.32f, 0.15f), new Vector3(0, -0.13f, 0), clothes));
         var elbow = Child(scene, "Elbow" + side, shoulder, new Vector3(0, -0.28f, 0));
-        Part(scene, "Forearm" + side, elbow, PrimitiveKind.Capsule, new Vector3(0.12f, 0.28f, 0.12f), new Vector3(0, -0.13f, 0), Skin);
+        var forearm = Part(scene, "Forearm" + side, elbow, PrimitiveKind.Capsule, new Vector3(0.12f, 0.28f, 0.12f), new Vector3(0, -0.13f, 0), Skin);
+        forearm.sharedMaterial = _bodyMaterial;
+        skinBody ??= forearm;
         Part(scene, "Hand" + side, elbow, PrimitiveKind.Sphere, new Vector3(0.14f, 0.14f, 0.14f), new Vector3(0, -0.29f, 0), Skin);
         return (shoulder, elbow);
     }
@@ -99,7 +111,7 @@ public sealed class CharacterFigure : Component
         var hip = Child(scene, "Leg" + side, _hips, new Vector3(0.12f * sign, -0.04f, 0));
         _trousers.Add(Part(scene, "Thigh" + side, hip, PrimitiveKind.Capsule, new Vector3(0.18f, 0.42f, 0.18f), new Vector3(0, -0.18f, 0), trousers));
         var knee = Child(scene, "Knee" + side, hip, new Vector3(0, -0.37f, 0));
-        Part(scene, "Shin" + side, knee, PrimitiveKind.Capsule, new Vector3(0.14f, 0.36f, 0.14f), new Vector3(0, -0.16f, 0), Skin);
+        Part(scene, "Shin" + side, knee, PrimitiveKind.Capsule, new Vector3(0.14f, 0.36f, 0.14f), new Vector3(0, -0.16f, 0), Skin).sharedMaterial = _bodyMaterial;
         Part(scene, "Shoe" + side, knee, PrimitiveKind.Box, new Vector3(0.15f, 0.09f, 0.26f), new Vector3(0, -0.35f, 0.05f), Shoe);
         return (hip, knee);
     }
@@ -146,6 +158,14 @@ public sealed class CharacterFigure : Component
     {
         foreach (var r in _clothes) r.material.color = color;
         var trousers = Color.Lerp(color, Color.FromHex("#2A3350"), 0.55f);
+        foreach (var r in _trousers) r.material.color = trousers;
+    }
+
+    /// <summary>An outfit's colours: shirt, sleeves and a lighter collar, and the trousers.</summary>
+    public void SetOutfit(Color shirt, Color trousers)
+    {
+        for (int i = 0; i < _clothes.Count; i++)
+            _clothes[i].material.color = _clothes[i].name == "Collar" ? Color.Lerp(shirt, Color.White, 0.35f) : shirt;
         foreach (var r in _trousers) r.material.color = trousers;
     }
 

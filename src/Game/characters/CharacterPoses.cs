@@ -31,6 +31,7 @@ public static class CharacterPoses
             "Dance2" => Dance2(t),
             "Dance3" => Dance3(t),
             "Dance" => Dance1(t),
+            "BuySuccess" => Dance0(t),
             "Walking" or "RickRun" => Run(t, 0.6f),
             _ when ShowPoses.TryEvaluate(state, t, idleVariant, out var show) => show,
             _ => running ? Run(t, 1f) : Idle(t, idleVariant),

@@ -47,7 +47,9 @@ public static class CharacterPrefab
         character.animator = figure.animator;
         character.posMoneyOnHand = figure.stackAnchor;
         character.posMoneyDropWhenFinish = figure.dropAnchor;
-        figure.hairRoot.gameObject.AddComponent<Vorn_HairController>();
+        // bots get a random hair style each level; the player wears the skins bought in the shop
+        if (isBot) figure.hairRoot.gameObject.AddComponent<Vorn_HairController>();
+        else Vorn_ModelView.Attach(figure);
         character.weaponsOnHand = figure.weaponHolder.gameObject.AddComponent<Vorn_WeaponsOnHand>();
 
         var colours = BoardPalette.Current.moneyTypeColors;

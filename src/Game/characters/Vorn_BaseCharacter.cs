@@ -243,7 +243,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         }
         name = TypeNames[typePlayer];
         colorInStair = (ColorStair)typePlayer;
-        figure?.SetClothesColor(CharacterPrefab.TintOf(typePlayer));
+        if (figure?.GetComponent<Vorn_ModelView>() is { } skins) skins.UpdateAllSkin();
+        else figure?.SetClothesColor(CharacterPrefab.TintOf(typePlayer));
     }
 
     public void RestAnimation()

@@ -35,6 +35,7 @@ public static class GameScene
     {
         _ = GameLayers.Table; // names the physics layers before any collider exists
         var palette = BoardPalette.Current;
+        SkinCatalogs.Check();
         RegisterResources(Resources.Registry);
         CreateNotePool(scene, palette);
 
@@ -60,6 +61,7 @@ public static class GameScene
             var controls = PlayerControlPrefab.Build(s, game.transform);
             if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
             ScreensPrefab.Build(s, game.transform, controls);
+            if (game.GetComponentInChildren<Shop>(true) is { } shop) shop.modelViewInGame = player.GetComponentInChildren<Vorn_ModelView>(true);
             game.AddComponent<GameBootstrap>();
             SceneDecorators.Run(RootName, game);
 

@@ -21,6 +21,7 @@ public static class ScreensPrefab
         var rate = MenuLayouts.Rate(scene, parent);
         MenuLayouts.AddMenuButtons(menu);
         menu.popupSetting = setting;
+        menu.popupShopSkin = ShopLayout.Build(scene, parent).gameObject;
         var pause = MenuLayouts.AddPauseButton(ingame, setting);
 
         var go = new GameObject(scene, ManagerName);
