@@ -3,6 +3,7 @@ using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.UI;
+using Paystair.Game.presentation;
 
 namespace Paystair.Game;
 
@@ -10,6 +11,7 @@ namespace Paystair.Game;
 public static class ResultLayouts
 {
     public const int ResultSortOrder = 30;
+    public const int CoinBurstSortOrder = 32;
 
     /// <summary>Below the shell's popups, so its no-connection notice stays on top.</summary>
     public const int LoadingSortOrder = 800;
@@ -87,6 +89,37 @@ public static class ResultLayouts
         ScreenParts.Image(arrow.transform, "Knob", "Circle", new Vector2(0, -40), new Vector2(56, 56), ScreenLook.Title);
         win.arrow = arrow.transform;
         win.arrowTip = arrow;
+    }
+
+    /// <summary>The coin burst over the win screen: child 0 a coin, child 1 a burst container,
+    /// both copies of prefabs so the burst can copy them again.</summary>
+    public static Vorn_FXConnection CoinBurst(Scene scene, Transform parent)
+    {
+        var canvas = ScreenParts.Canvas(scene, parent, "Canvas CoinBurst", CoinBurstSortOrder);
+        var fx = canvas.gameObject.AddComponent<Vorn_FXConnection>();
+        scene.Instantiate(new Prefab("Coin", BurstCoin), canvas.transform).SetActive(false);
+        scene.Instantiate(new Prefab("Burst", BurstContainer), canvas.transform).SetActive(false);
+        return fx;
+    }
+
+    private static GameObject BurstCoin(Scene scene)
+    {
+        var coin = UIRect.Create(scene, "Coin", null, Vector2.Zero, Vector2.Zero, new Vector2(84, 84));
+        var image = coin.gameObject.AddComponent<UIImage>();
+        image.sprite = "Circle";
+        image.color = ScreenLook.Gold;
+        image.raycastTarget = false;
+        var mark = ScreenParts.Label(coin.transform, "Mark", "$", ScreenParts.Centre, Vector2.Zero, new Vector2(84, 84), 52, Color.FromHex("#B7791F"));
+        mark.outlineWidth = 0;
+        mark.wrap = false;
+        return coin.gameObject;
+    }
+
+    private static GameObject BurstContainer(Scene scene)
+    {
+        var container = UIRect.Create(scene, "Burst", null, ScreenParts.Centre, Vector2.Zero, Vector2.Zero);
+        container.Stretch();
+        return container.gameObject;
     }
 
     public static Vorn_UILoseController Lose(Scene scene, Transform parent)

@@ -19,6 +19,8 @@ public static class ScreensPrefab
         var setting = MenuLayouts.Settings(scene, parent);
         setting.joystick = ingame.joystick;
         var rate = MenuLayouts.Rate(scene, parent);
+        var burst = ResultLayouts.CoinBurst(scene, parent);
+        burst.endPos = money.transform.Find("Money")?.Find("Coin")?.gameObject.GetComponent<Paystair.Engine.UI.UIRect>();
         MenuLayouts.AddMenuButtons(menu);
         menu.popupSetting = setting;
         menu.popupShopSkin = ShopLayout.Build(scene, parent).gameObject;

@@ -153,6 +153,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         if (state != AD_State.AD_REWARD_OK || isGetRewardAds || !Alive(this)) return;
         isGetRewardAds = true;
         FIRhelper.logEvent("click_x3_money");
+        if (x3MoneyButton?.GetComponent<UIRect>() is { } from) Vorn_FXConnection.Instance?.PlayFx3(from, null);
         x3MoneyButton?.gameObject.SetActive(false);
         SetNextLevelFace(true);
         int paid = xPoin * moneyReward;
