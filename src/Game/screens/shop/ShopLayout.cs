@@ -77,7 +77,8 @@ public static class ShopLayout
         shop.contentShop = content.transform;
         shop.itemShop = new Prefab("ItemShop", s => ItemButton(s));
 
-        rotate.heroHoler = null; // set with the stage
+        // the back key leaves the shop as its back button does
+        canvas.gameObject.AddComponent<UIPopup>().backButton = shop.BtnBack;
         shop.buildStage = s => BuildStage(s, rotate);
         canvas.gameObject.SetActive(false);
         return shop;
