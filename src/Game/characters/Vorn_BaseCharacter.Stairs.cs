@@ -181,15 +181,34 @@ public partial class Vorn_BaseCharacter
     // the end door this character passed and now waits to see open
     private Vorn_DoorInStair? _awaitingDoor;
 
-    /// <summary>True when <paramref name="x"/> lies beyond the last point of <paramref name="path"/>,
-    /// seen along the path's last leg on the ground plane.</summary>
-    public static bool PastPathEnd(Vector3[] path, Vector3 x)
+    /// <summary>How far past the last point of a path its end door may stand (a drawn path may end
+    /// short of the door); a walker still that far from a door that could report is past it.</summary>
+    public const float EndDoorBeyondPath = 4f;
+
+    /// <summary>True when <paramref name="x"/> lies beyond the last point of <paramref name="path"/>
+    /// by more than <paramref name="margin"/>, seen along the path's last leg on the ground plane.</summary>
+    public static bool PastPathEnd(Vector3[] path, Vector3 x, float margin = 0f)
     {
         if (path.Length < 2) return false;
         var a = path[^2];
         var b = path[^1];
-        return (b.X - a.X) * (b.X - x.X) + (b.Z - a.Z) * (b.Z - x.Z) < 0f;
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        float leg = MathF.Sqrt(dx * dx + dz * dz);
+        if (leg < 1e-5f) return false;
+        return (dx * (x.X - b.X) + dz * (x.Z - b.Z)) / leg > margin;
     }
+
+    /// <summary>Past the end of the stair's path with no end door left to report it: the door's
+    /// volume is used up, or the stair does not hold this character; while the door could still
+    /// report, only well past the path's end.</summary>
+    public bool PastStairWalkEnd(Vorn_StairManager stair, Vector3[] path)
+    {
+        var volume = stair.DoorEnd?.transform.Find(EndDoorVolumeName)?.gameObject.GetComponent<Collider>();
+        bool doorCanReport = volume != null && volume.enabled && stair.listPlayers.Contains(this);
+        return PastPathEnd(path, transform.position, doorCanReport ? EndDoorBeyondPath : 0f);
+    }
+
+    public const string EndDoorVolumeName = "Volume DoorEnd";
 
     /// <summary>Past the last point of the stair's path with no report from its end door (a colourless
     /// stair's end volume is used up by the first to pass, and a walk may begin from the stair's top):

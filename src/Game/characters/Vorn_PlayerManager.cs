@@ -174,7 +174,7 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
                 velocityOnStair = TowardsPathPoint(path, i, p);
             }
         }
-        else if (PastPathEnd(path, p))
+        else if (PastStairWalkEnd(currStair!, path))
         {
             // the walk never goes on past the path's end, however it began
             idxPathOfStair = i;

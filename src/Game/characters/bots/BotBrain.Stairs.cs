@@ -111,7 +111,7 @@ public sealed partial class BotBrain
             else if (i == p.Length - 1)
             {
                 // the walk never goes on past the path's end, however it began
-                if (PastPathEnd(p, x))
+                if (body.PastStairWalkEnd(stair, p))
                 {
                     body.idxPathOfStair = i;
                     body.EndOfStairPath(stair);
