@@ -342,6 +342,11 @@ public partial class Vorn_BaseCharacter
     /// <summary>The building area's entry: the human walks in and gets the joystick back there.</summary>
     public virtual void TriggerSuperFinish()
     {
+        // only the human builds; the bots have lost by the time the area opens
+        if (playerIsBot || playerStatus == PlayerStatus.InBuilding) return;
+        // the walk out of the bonus board may still be on its last metre
+        transform.DOKill();
+        isGotoSuperFinish = false;
         checkEndGame = false;
         PlayOneShot("Victory");
         var tower = FinishTower();

@@ -473,8 +473,9 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     /// <summary>Spends in the building area: one note of the stack flies to <paramref name="tf"/>.</summary>
     public void GenMoneyOnBuilding(Transform tf, int amountMoneySpell)
     {
-        if (listHandleMoneys.Count == 0) return;
+        // the count drops even when no note is drawn on the stack, or the item would be paid for free
         UpdateMoneyOnHand(-amountMoneySpell);
+        if (listHandleMoneys.Count == 0) return;
         if (currentMoneyEarn >= countMaxGenMoneyOnHand || currentMoneyEarn >= listHandleMoneys.Count) return;
         int top = listHandleMoneys.Count - 1;
         var note = listHandleMoneys[top];
