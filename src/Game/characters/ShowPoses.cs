@@ -142,14 +142,15 @@ public static class ShowPoses
         };
     }
 
+    /// <summary>A wide swing of the left hand, the one the camera sees when she faces the man.</summary>
     private static CharacterPose Slap(float t)
     {
         float swing = MathF.Sin(MathF.Min(1f, (t % 1f) / 0.35f) * MathF.PI);
         return new CharacterPose
         {
-            TorsoTwist = -35f * swing, TorsoPitch = 5f,
-            ArmRPitch = 90f, ArmRRoll = 60f - 70f * swing, ElbowR = 10f,
-            ArmLRoll = 25f, ArmLPitch = -10f, ElbowL = 80f, HeadPitch = -4f,
+            TorsoTwist = 30f * swing, TorsoPitch = 6f, BodyRoll = -4f * swing,
+            ArmLPitch = 80f + 20f * swing, ArmLRoll = 75f - 75f * swing, ElbowL = 15f,
+            ArmRRoll = 25f, ArmRPitch = -10f, ElbowR = 80f, HeadPitch = -4f,
         };
     }
 
@@ -158,7 +159,7 @@ public static class ShowPoses
         float k = Ease(t % 1f, 0.3f);
         return new CharacterPose
         {
-            HeadTilt = 28f * k, TorsoTwist = 18f * k, BodyRoll = 6f * k,
+            HeadTilt = -30f * k, TorsoTwist = -20f * k, BodyRoll = -9f * k, TorsoPitch = -8f * k,
             ArmLPitch = 40f, ArmLRoll = 10f, ElbowL = 120f * k, ArmRRoll = 20f, ElbowR = 20f,
         };
     }

@@ -84,7 +84,7 @@ public static class DestinyManBuilder
         finish.ManSlap = Point(marker, "ManSlap", new Vector3(-0.5f, 0, 0.3f));
         finish.GirlJump = Point(marker, "GirlJump", new Vector3(-0.7f, 0.15f, -0.4f));
         finish.Jutsu = Point(marker, "Jutsu", new Vector3(-0.15f, 0, 0));
-        finish.Slap = Point(marker, "Slap", new Vector3(-0.05f, 0, 0));
+        finish.Slap = Point(marker, "Slap", new Vector3(0.12f, 0, 0));
         finish.Kick = Point(marker, "Kick", new Vector3(1.35f, 0, 0));
     }
 
