@@ -27,13 +27,13 @@ public static class OptionScenesBuilder
         Flat(root, finish, look);
         Party(root, finish, look);
         Sign(root, "Sign 1", new Vector3(-4.4f, 0, 3.0f), "1", look["optionA"], look);
-        Sign(root, "Sign 2", new Vector3(0.9f, 0, 4.2f), "2", look["optionB"], look);
-        Sign(root, "Sign 3", new Vector3(4.6f, 0, 2.4f), "3", look["optionC"], look);
+        Sign(root, "Sign 2", new Vector3(-0.7f, 0, 7.6f), "2", look["optionB"], look);
+        Sign(root, "Sign 3", new Vector3(7.0f, 0, 2.2f), "3", look["optionC"], look);
 
         // the tour: left scene, middle, right scene, then all three
         finish.CamOpition.Add(Point(root, "CamOpition 0", new Vector3(0.4f, 4.4f, -1.2f)));
-        finish.CamOpition.Add(Point(root, "CamOpition 1", new Vector3(1.2f, 4.3f, 0.2f)));
-        finish.CamOpition.Add(Point(root, "CamOpition 2", new Vector3(-0.2f, 4.0f, -1.0f)));
+        finish.CamOpition.Add(Point(root, "CamOpition 1", new Vector3(2.5f, 3.6f, 2.2f)));
+        finish.CamOpition.Add(Point(root, "CamOpition 2", new Vector3(1.4f, 4.0f, -2.2f)));
         finish.CamOpition.Add(Point(root, "CamOpition 3", new Vector3(0, 5.2f, -6.2f)));
         return spot;
     }
@@ -72,58 +72,61 @@ public static class OptionScenesBuilder
 
     private static void Flat(GameObject root, Vorn_TweenFinish finish, FinishLook look)
     {
-        var flat = LevelParts.Child(root, "Option 2 Flat", new Vector3(1.6f, 0, 8.4f));
-        Part(flat, "Floor", new Vector3(0, 0.03f, 0), new Vector3(6.2f, 0.06f, 6f), look["flatFloor"]);
-        Part(flat, "Rug", new Vector3(-0.4f, 0.07f, -0.6f), new Vector3(2.6f, 0.02f, 1.8f), look["optionA"], PrimitiveKind.Cylinder);
-        Part(flat, "Back Wall", new Vector3(0, 1.4f, 3f), new Vector3(6.2f, 2.8f, 0.16f), look["houseWall"]);
-        Part(flat, "Side Wall", new Vector3(3.1f, 1.4f, 0), new Vector3(0.16f, 2.8f, 6f), look["houseWall"]);
-        Part(flat, "Picture", new Vector3(-1.2f, 1.8f, 2.9f), new Vector3(1.0f, 0.7f, 0.05f), look["optionC"]);
-        Part(flat, "Lamp", new Vector3(-2.6f, 1.3f, 2.4f), new Vector3(0.45f, 0.35f, 0.45f), look["light"], PrimitiveKind.Cone);
-        Part(flat, "Lamp Post", new Vector3(-2.6f, 0.6f, 2.4f), new Vector3(0.06f, 1.2f, 0.06f), look["post"], PrimitiveKind.Cylinder);
-        // the bed and the sofa stand where the couple actions' camera moves look
-        var bed = LevelParts.Child(flat, "Bed", new Vector3(0.4f, 0, -0.8f));
-        Part(bed, "Frame", new Vector3(0, 0.2f, 0), new Vector3(2.4f, 0.4f, 1.6f), look["door"]);
-        Part(bed, "Mattress", new Vector3(0, 0.45f, 0), new Vector3(2.3f, 0.16f, 1.5f), look["sheet"]);
-        Part(bed, "Blanket", new Vector3(0.35f, 0.55f, 0), new Vector3(1.5f, 0.06f, 1.55f), look["optionA"]);
-        Part(bed, "Pillow", new Vector3(-0.85f, 0.6f, 0), new Vector3(0.4f, 0.14f, 1.1f), look["sheet"]);
-        Part(bed, "Head Board", new Vector3(-1.2f, 0.7f, 0), new Vector3(0.1f, 0.9f, 1.6f), look["door"]);
-        var sofa = LevelParts.Child(flat, "Sofa", new Vector3(2.2f, 0, 1.4f));
-        Part(sofa, "Seat", new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.36f, 2.2f), look["sofa"]);
-        Part(sofa, "Back", new Vector3(0.38f, 0.75f, 0), new Vector3(0.2f, 0.7f, 2.2f), look["sofa"]);
-        Part(sofa, "Arm L", new Vector3(0, 0.5f, -1.05f), new Vector3(0.9f, 0.3f, 0.16f), look["sofa"]);
-        Part(sofa, "Arm R", new Vector3(0, 0.5f, 1.05f), new Vector3(0.9f, 0.3f, 0.16f), look["sofa"]);
+        // the couple actions move the camera by fixed steps from the flat's door: the bed and the
+        // sofa stand where those steps look
+        var flat = LevelParts.Child(root, "Option 2 Flat", new Vector3(3.6f, 0, 9.6f));
+        Part(flat, "Floor", new Vector3(0, 0.03f, 0), new Vector3(7.6f, 0.06f, 4.6f), look["flatFloor"]);
+        Part(flat, "Rug", new Vector3(-2.2f, 0.07f, -1.4f), new Vector3(2.4f, 0.02f, 1.4f), look["optionA"], PrimitiveKind.Cylinder);
+        Part(flat, "Back Wall", new Vector3(0, 1.4f, 2.3f), new Vector3(7.6f, 2.8f, 0.16f), look["houseWall"]);
+        Part(flat, "Side Wall", new Vector3(3.8f, 1.4f, 0), new Vector3(0.16f, 2.8f, 4.6f), look["houseWall"]);
+        Part(flat, "Picture", new Vector3(-0.4f, 1.8f, 2.2f), new Vector3(1.0f, 0.7f, 0.05f), look["optionC"]);
+        Part(flat, "Heart Picture", new Vector3(2.2f, 1.9f, 2.2f), new Vector3(0.5f, 0.5f, 0.05f), look["rose"], PrimitiveKind.Sphere);
+        Part(flat, "Lamp", new Vector3(-3.2f, 1.3f, 1.7f), new Vector3(0.45f, 0.35f, 0.45f), look["light"], PrimitiveKind.Cone);
+        Part(flat, "Lamp Post", new Vector3(-3.2f, 0.6f, 1.7f), new Vector3(0.06f, 1.2f, 0.06f), look["post"], PrimitiveKind.Cylinder);
+        var bed = LevelParts.Child(flat, "Bed", new Vector3(-0.4f, 0, 0.2f));
+        Part(bed, "Frame", new Vector3(0, 0.2f, 0), new Vector3(1.7f, 0.4f, 2.4f), look["door"]);
+        Part(bed, "Mattress", new Vector3(0, 0.45f, 0), new Vector3(1.6f, 0.16f, 2.3f), look["sheet"]);
+        Part(bed, "Blanket", new Vector3(0, 0.55f, -0.35f), new Vector3(1.65f, 0.06f, 1.5f), look["optionA"]);
+        Part(bed, "Pillow", new Vector3(0, 0.6f, 0.85f), new Vector3(1.1f, 0.14f, 0.4f), look["sheet"]);
+        Part(bed, "Head Board", new Vector3(0, 0.7f, 1.2f), new Vector3(1.7f, 0.9f, 0.1f), look["door"]);
+        var sofa = LevelParts.Child(flat, "Sofa", new Vector3(2.9f, 0, 1.2f));
+        Part(sofa, "Seat", new Vector3(0, 0.3f, 0), new Vector3(0.9f, 0.36f, 2.0f), look["sofa"]);
+        Part(sofa, "Back", new Vector3(0.38f, 0.75f, 0), new Vector3(0.2f, 0.7f, 2.0f), look["sofa"]);
+        Part(sofa, "Arm L", new Vector3(0, 0.5f, -0.95f), new Vector3(0.9f, 0.3f, 0.16f), look["sofa"]);
+        Part(sofa, "Arm R", new Vector3(0, 0.5f, 0.95f), new Vector3(0.9f, 0.3f, 0.16f), look["sofa"]);
 
-        var partnerAt = LevelParts.Child(root, "ManAction", new Vector3(1.4f, 0, 6.4f));
+        var partnerAt = LevelParts.Child(root, "ManAction", new Vector3(2.4f, 0, 7.6f));
         partnerAt.transform.localRotation = Mathx.Euler(new Vector3(0, 180f, 0));
         var partner = CharacterFigure.Build(partnerAt.transform, look["partnerShirt"], Hair);
         partner.animator.SetFloat("TypeIdle", ShowPoses.PartnerRole);
         finish.ManAction = partner.animator;
 
-        finish.PosOption3 = Point(root, "PosOption3", new Vector3(0.2f, 0, 6.0f));
-        finish.moveCam3 = Point(root, "MoveCam3", new Vector3(0.4f, 3.4f, 0.6f));
-        // couple spots: side by side, the bed's side and the sofa
-        finish.PosMan.Add(Point(root, "PosMan 0", new Vector3(0.95f, 0, 6.2f)));
-        finish.PosMan.Add(Point(root, "PosMan 1", new Vector3(2.2f, 0.62f, 7.7f)));
-        finish.PosMan.Add(Point(root, "PosMan 2", new Vector3(3.75f, 0.1f, 9.5f)));
-        finish.PosGirl.Add(Point(root, "PosGirl 0", new Vector3(-0.35f, 0, 6.2f)));
-        finish.PosGirl.Add(Point(root, "PosGirl 1", new Vector3(1.6f, 0, 6.3f)));
-        finish.PosGirl.Add(Point(root, "PosGirl 2", new Vector3(1.5f, 0.62f, 7.6f)));
-        finish.PosGirl.Add(Point(root, "PosGirl 3", new Vector3(3.75f, 0.1f, 9.0f)));
+        finish.PosOption3 = Point(root, "PosOption3", new Vector3(1.2f, 0, 7.0f));
+        finish.moveCam3 = Point(root, "MoveCam3", new Vector3(1.2f, 3.4f, 0.4f));
+        // couple spots: side by side at the door, lying on the bed, on the sofa
+        finish.PosMan.Add(Point(root, "PosMan 0", new Vector3(2.0f, 0, 7.3f)));
+        finish.PosMan.Add(Point(root, "PosMan 1", new Vector3(3.4f, 0.12f, 10.1f)));
+        finish.PosMan.Add(Point(root, "PosMan 2", new Vector3(6.3f, 0.12f, 11.0f)));
+        finish.PosGirl.Add(Point(root, "PosGirl 0", new Vector3(0.8f, 0, 7.3f)));
+        finish.PosGirl.Add(Point(root, "PosGirl 1", new Vector3(4.3f, 0, 8.4f)));
+        finish.PosGirl.Add(Point(root, "PosGirl 2", new Vector3(2.9f, 0.12f, 9.5f)));
+        finish.PosGirl.Add(Point(root, "PosGirl 3", new Vector3(6.0f, 0.12f, 10.4f)));
     }
 
     private static void Party(GameObject root, Vorn_TweenFinish finish, FinishLook look)
     {
-        var party = LevelParts.Child(root, "Option 3 Party", new Vector3(4.8f, 0, 4.6f));
+        var party = LevelParts.Child(root, "Option 3 Party", new Vector3(5.4f, 0, 3.9f));
         string[] tiles = ["optionA", "optionB", "optionC", "leaves"];
         for (int x = 0; x < 4; x++)
             for (int z = 0; z < 4; z++)
                 Part(party, $"Tile {x} {z}", new Vector3((x - 1.5f) * 0.9f, 0.03f, (z - 1.5f) * 0.9f), new Vector3(0.86f, 0.06f, 0.86f), look[tiles[(x + z) % 4]]);
         Part(party, "Ball", new Vector3(0, 3.4f, 0), new Vector3(0.6f, 0.6f, 0.6f), look["discoBall"], PrimitiveKind.Sphere);
         Part(party, "Ball Cord", new Vector3(0, 4.0f, 0), new Vector3(0.03f, 0.6f, 0.03f), look["post"], PrimitiveKind.Cylinder);
-        Part(party, "Speaker L", new Vector3(-2.1f, 0.6f, 1.4f), new Vector3(0.6f, 1.2f, 0.5f), look["archDark"]);
-        Part(party, "Speaker R", new Vector3(2.1f, 0.6f, 1.4f), new Vector3(0.6f, 1.2f, 0.5f), look["archDark"]);
-        Part(party, "Cone L", new Vector3(-2.1f, 0.75f, 1.14f), new Vector3(0.4f, 0.4f, 0.04f), look["post"], PrimitiveKind.Cylinder, new Vector3(90f, 0, 0));
-        Part(party, "Cone R", new Vector3(2.1f, 0.75f, 1.14f), new Vector3(0.4f, 0.4f, 0.04f), look["post"], PrimitiveKind.Cylinder, new Vector3(90f, 0, 0));
+        // the speakers stand at the dance floor's sides, clear of the camera's way to the flat
+        Part(party, "Speaker L", new Vector3(-2.1f, 0.6f, -1.2f), new Vector3(0.6f, 1.2f, 0.5f), look["archDark"]);
+        Part(party, "Speaker R", new Vector3(2.1f, 0.6f, -1.2f), new Vector3(0.6f, 1.2f, 0.5f), look["archDark"]);
+        Part(party, "Cone L", new Vector3(-2.1f, 0.75f, -1.46f), new Vector3(0.4f, 0.4f, 0.04f), look["post"], PrimitiveKind.Cylinder, new Vector3(90f, 0, 0));
+        Part(party, "Cone R", new Vector3(2.1f, 0.75f, -1.46f), new Vector3(0.4f, 0.4f, 0.04f), look["post"], PrimitiveKind.Cylinder, new Vector3(90f, 0, 0));
         Vector3[] dancers = [new(-1.0f, 0, 0.9f), new(0.9f, 0, 1.0f), new(0.2f, 0, -0.6f)];
         for (int i = 0; i < dancers.Length; i++)
         {
@@ -134,8 +137,8 @@ public static class OptionScenesBuilder
             finish.HumanOP2.Add(dancer.animator);
         }
         finish.PosOption2.Add(Point(root, "PosOption2 0", new Vector3(1.3f, 0, 3.4f)));
-        finish.PosOption2.Add(Point(root, "PosOption2 1", new Vector3(4.6f, 0, 4.3f)));
-        finish.movecam.Add(Point(root, "MoveCam 1", new Vector3(2.4f, 3.2f, -0.4f)));
+        finish.PosOption2.Add(Point(root, "PosOption2 1", new Vector3(5.2f, 0, 3.6f)));
+        finish.movecam.Add(Point(root, "MoveCam 1", new Vector3(3.0f, 3.2f, -1.0f)));
     }
 
     private static void Sign(GameObject root, string name, Vector3 at, string text, Color color, FinishLook look)
