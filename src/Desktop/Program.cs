@@ -95,6 +95,9 @@ public static class Program
         {
             host.RunFrames(1);
             frames++;
+            // the sandbox ad networks raise their events on their own threads: let everything due
+            // on the game's clock arrive before the next frame, so thread timing never decides a run
+            mygame.sdk.platform.SandboxAdNetworks.CatchUp();
             if (mygame.sdk.FIRhelper.isAppHalted)
             {
                 Console.Error.WriteLine("Paystair: the app is not available in this region");

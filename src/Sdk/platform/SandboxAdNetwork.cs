@@ -46,6 +46,9 @@ public sealed class SandboxAdNetwork : IDisposable
 
     internal void Wake() => _thread.Wake();
 
+    /// <summary>Something is posted or due on the network's clock and has not run yet.</summary>
+    internal bool HasWorkDue => _thread.HasWorkAt(_thread.NowMs);
+
     /// <summary>Loads started since the network was created (the debug screen shows it).</summary>
     public int LoadRequests => Volatile.Read(ref _loadRequests);
 

@@ -65,6 +65,16 @@ public static class SandboxAdNetworks
         }
     }
 
+    /// <summary>When a network has work due on its clock, waits until every network has run it (see
+    /// <see cref="WaitIdle"/>); returns at once otherwise. A headless run calls it after each frame, so
+    /// with the networks on the game's clock their events reach the game on the same frame in every run.</summary>
+    public static bool CatchUp(int timeoutMs = 2000)
+    {
+        foreach (var n in Networks.Values)
+            if (n.HasWorkDue) return WaitIdle(timeoutMs);
+        return true;
+    }
+
     public static void Reset()
     {
         foreach (var n in Networks.Values) n.Dispose();

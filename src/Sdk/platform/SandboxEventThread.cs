@@ -64,6 +64,9 @@ public sealed class SandboxEventThread : IDisposable
         }
     }
 
+    /// <summary>True when something posted, or due by <paramref name="nowMs"/>, has not run yet.</summary>
+    public bool HasWorkAt(long nowMs) => !_inbox.IsEmpty || _busy || Interlocked.Read(ref _nextDue) <= nowMs;
+
     /// <summary>Re-reads the clock now (a test clock that jumped).</summary>
     public void Wake() => _wake.Set();
 
