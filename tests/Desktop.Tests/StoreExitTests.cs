@@ -84,7 +84,8 @@ public class StoreExitTests
 
     private static (int, string) RunToEnd(string data, string frames)
     {
-        var r = DesktopProcess.Run(["--headless", "--frames", frames, "--data-dir", data], NoNetwork);
+        // the autopilot answers the consent question and closes the opening ad, so game time runs
+        var r = DesktopProcess.Run(["--headless", "--autoplay", "--frames", frames, "--data-dir", data], NoNetwork);
         return (r.ExitCode, r.Stderr);
     }
 
