@@ -19,6 +19,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly UIRenderer _ui;
     private readonly RaylibAudio _audio;
     private readonly FrameStats _stats = new();
+    private readonly RunStats _run = new();
     private readonly StatsOverlay _overlay;
     private bool _disposed;
 
@@ -27,9 +28,7 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _scene = scene;
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Paystair");
-        Raylib.SetWindowMinSize(270, 480);
+        OpenWindow(options.Msaa);
         // Escape belongs to the game (it closes popups), not to raylib's quit key
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(1, scene.Time.targetFrameRate));
@@ -41,6 +40,35 @@ internal sealed class DesktopApp : IDisposable
         AudioRequests.Of(scene).output = _audio;
         // a desktop screen has about 96 dots per inch at a scale of 1
         Paystair.Engine.UI.UIWorld.Of(scene).screenDpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+    }
+
+    /// <summary>Whether the window smooths edges (4x multisampling).</summary>
+    public bool AntiAliased { get; private set; }
+
+    /// <summary>Opens the window with multisampling as the flag, the setting or the renderer asks.
+    /// The renderer is known only once a window is open: when it is not the one the last start
+    /// found and the choice depends on it, the window is made again.</summary>
+    private void OpenWindow(bool? flag)
+    {
+        bool? known = mygame.sdk.GraphicsSettings.LastRendererWasSoftware;
+        AntiAliased = mygame.sdk.GraphicsSettings.WantsAntiAliasing(flag, known);
+        InitWindow(AntiAliased);
+        bool software = RendererInfo.IsSoftware(RendererInfo.Name());
+        if (known != software) mygame.sdk.GraphicsSettings.LastRendererWasSoftware = software;
+        bool wanted = mygame.sdk.GraphicsSettings.WantsAntiAliasing(flag, software);
+        if (wanted == AntiAliased) return;
+        Raylib.CloseWindow();
+        AntiAliased = wanted;
+        InitWindow(AntiAliased);
+    }
+
+    private static void InitWindow(bool antiAliased)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antiAliased) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Paystair");
+        Raylib.SetWindowMinSize(270, 480);
     }
 
     /// <summary>Runs until the window closes or the frame count of --frames is reached; returns the exit code.</summary>
@@ -102,8 +130,11 @@ internal sealed class DesktopApp : IDisposable
             _stats.DrawCalls = _renderer.DrawCalls + _ui.DrawCalls;
             _stats.LiveObjects = _scene.ObjectCount;
             _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            // the first frame is the start-up, not a frame of play
+            if (frame > 1) _run.Record(frameMs, _stats.DrawMs, _stats.TickMs, _stats.DrawCalls, _stats.AllocatedBytes);
             if (last_frame) break;
         }
+        if (_options.Stats) Console.WriteLine(_run.Line());
         return exit;
     }
 

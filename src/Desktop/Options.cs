@@ -16,6 +16,8 @@ public sealed record Options
     public bool Stats { get; init; }
     /// <summary>Diagnostic lines on the console (the game's, the ads layer's, the sound library's).</summary>
     public bool Verbose { get; init; }
+    /// <summary>--msaa on|off: smooth edges (4x multisampling) whatever the setting says.</summary>
+    public bool? Msaa { get; init; }
     public bool AdsDebug { get; init; }
     public string? RemoteConfig { get; init; }
     public string? AnalyticsUrl { get; init; }
@@ -32,8 +34,10 @@ public sealed record Options
           --frames N         quit after N frames (1 or more)
           --screenshot FILE  save the last frame as PNG
           --headless         no window: run the simulation only
-          --stats            frame time overlay
+          --stats            frame time overlay, and one line of the run's figures on exit
           --verbose          diagnostic lines on the console (quiet without it)
+          --msaa on|off      smooth edges (4x multisampling); else the setting, which by
+                             default is off on a software renderer and on on a GPU
           --ads-debug        the ad networks' developer screen instead of the game
           --remote-config URL  fetch the remote configuration from URL (http or https)
           --analytics-url U  also post the analytics events to the collector at U (http or https)
@@ -114,6 +118,10 @@ public sealed record Options
                 case "--analytics-url":
                     if (!NeedValue(out var collectorUrl) || string.IsNullOrWhiteSpace(collectorUrl)) { error = "--analytics-url needs an http or https address"; return false; }
                     options = options with { AnalyticsUrl = collectorUrl };
+                    break;
+                case "--msaa":
+                    if (!NeedValue(out var msaa) || msaa is not ("on" or "off")) { error = "--msaa needs on or off"; return false; }
+                    options = options with { Msaa = msaa == "on" };
                     break;
                 case "--autoplay": options = options with { Autoplay = true }; break;
                 case "--headless": options = options with { Headless = true }; break;

@@ -48,6 +48,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     public int Instances { get; private set; }
 
+    /// <summary>Leave out what lies wholly outside the view (off only to compare pictures and cost).</summary>
+    public bool CullOutsideView { get; set; } = true;
+
+    /// <summary>Mesh renderers left out of the last frame as outside the view.</summary>
+    public int Culled { get; private set; }
+
+    private ViewFrustum _frustum;
+
     private Matrix4x4 _view, _projection;
     private Vector3 _cameraPosition, _cameraRight, _cameraUp;
 
@@ -57,6 +65,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        Culled = 0;
         var world = RenderWorld.Of(scene);
         var settings = world.settings;
         Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(settings.EffectiveSkyTop), ColorConvert.ToRaylib(settings.EffectiveSkyHorizon));
@@ -126,6 +135,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             0, 0, (far + near) / (near - far), -1,
             0, 0, 2f * far * near / (near - far), 0);
         ApplyVibrationShake(cam);
+        _frustum = ViewFrustum.FromViewProjection(_view * _projection);
     }
 
     /// <summary>Pixels the view moves at full vibration strength.</summary>
@@ -154,6 +164,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             var r = world.GetMeshRenderer(i);
             if (!r.visible) continue;
+            // most of a level lies outside the view: such a part is neither drawn nor shadowed
+            if (CullOutsideView)
+            {
+                var extent = r.size * r.transform.lossyScale;
+                if (!_frustum.MayContain(r.WorldCenter, extent.Length())) { Culled++; continue; }
+            }
             int meshId = _meshes.Resolve(r, out var unit, out bool closed);
             if (meshId < 0) continue;
             var mat = r.sharedMaterial;
