@@ -67,9 +67,10 @@ public static class Program
         // the last events on their way to the collector get a moment, never more: whatever is left
         // waits on disk and goes out at the next start
         var exitWait = System.Diagnostics.Stopwatch.StartNew();
-        if (!mygame.sdk.LogQueueFile.Flush(TimeSpan.FromMilliseconds(250)))
+        // both waits together stay under half a second, with room for the rest of the way out
+        if (!mygame.sdk.LogQueueFile.Flush(TimeSpan.FromMilliseconds(200)))
             Console.Error.WriteLine("Paystair: the own event log's last writes did not finish in time");
-        if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(500) - exitWait.Elapsed))
+        if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(350) - exitWait.Elapsed))
             Console.Error.WriteLine($"Paystair: {mygame.sdk.AnalyticsCollector.PendingCount} analytics events wait in {mygame.sdk.AnalyticsCollector.OutboxPath} for the collector; they are posted at the next start");
         return code;
     }
