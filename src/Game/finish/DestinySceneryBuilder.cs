@@ -122,7 +122,7 @@ public static class DestinySceneryBuilder
         // the wheel stands in front of the stage, leaning back towards the camera above the tower
         var wheel = DestinyWheelBuilder.Build(root, new Vector3(-2.4f, 1.75f, 1.6f), show, look);
 
-        var fans = new[] { new Vector3(-3.8f, 0, 0.9f), new Vector3(-2.6f, 0, 0.3f), new Vector3(3.8f, 0, 2.0f), new Vector3(3.6f, 0, 3.4f), new Vector3(2.6f, 0, 0.8f) };
+        var fans = new[] { new Vector3(-3.9f, 0, 0.6f), new Vector3(-4.0f, 0, 3.3f), new Vector3(3.8f, 0, 2.0f), new Vector3(3.6f, 0, 3.4f), new Vector3(2.6f, 0, 0.8f) };
         for (int i = 0; i < fans.Length; i++)
         {
             var fan = LevelParts.Child(root, "Audience " + i, fans[i]);

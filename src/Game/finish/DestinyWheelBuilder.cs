@@ -43,9 +43,9 @@ public static class DestinyWheelBuilder
             r.kind = PrimitiveKind.Custom;
             r.mesh = mesh;
             r.sharedMaterial = new Material(look[(i % 2 == 0 ? "wheelMan" : "wheelManAlt") + man.ToString(CultureInfo.InvariantCulture)]);
-            var label = LevelParts.Child(wedge, "Name", new Vector3(0, Radius * 0.64f, -0.12f)).AddComponent<TextLabel3D>();
+            var label = LevelParts.Child(wedge, "Name", new Vector3(0, Radius * 0.7f, -0.12f)).AddComponent<TextLabel3D>();
             label.text = ManNames[man];
-            label.size = 0.24f;
+            label.size = 0.17f;
         }
         Paint(wheel, "Hub", new Vector3(0, 0, -0.05f), new Vector3(0.42f, 0.1f, 0.42f), look["gold"], PrimitiveKind.Cylinder).transform.localRotation = Mathx.Euler(new Vector3(90f, 0, 0));
         for (int i = 0; i < pieces; i++)
