@@ -29,6 +29,12 @@ public sealed class ShowAutoChooser : Component
     protected override void Update()
     {
         if (autoplay != true || manager == null) return;
+        // the show's panels only open on the finish
+        if (Vorn_Manager.InstanceOrNull?.vorn_GameState != Vorn_GameState.SuperFinish)
+        {
+            _waiting = null;
+            return;
+        }
         var panel = OpenPanel(manager);
         if (!ReferenceEquals(panel, _waiting))
         {
