@@ -37,6 +37,8 @@ public static class ScreensPrefab
         manager.loadingTransition = loading;
         manager.settingUI = setting;
         manager.rateBanner = rate;
+        manager.modeURF = RankingLayouts.RacePanel(scene, parent);
+        manager.modeURFController = RankingLayouts.EndScreen(scene, parent);
         // back in a race with no popup open pauses it under the settings
         manager.onBackInRace = () =>
         {

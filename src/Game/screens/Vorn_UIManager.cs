@@ -40,6 +40,10 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
     public Vorn_UIMoneyController? moneyUI;
     public Vorn_LoadingTrasition? loadingTransition;
     public Vorn_Setting? settingUI;
+
+    /// <summary>The ranking mode's race panel and end screen; no flow of the game opens them yet.</summary>
+    public Vorn_UIModeURF? modeURF;
+    public Vorn_UIModeURFController? modeURFController;
     public RateBanner? rateBanner;
 
     /// <summary>Panels of the end show; hidden at each level start when present.</summary>
@@ -68,6 +72,8 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         moneyUI?.EnsureInit();
         settingUI?.EnsureInit();
         rateBanner?.EnsureInit();
+        modeURF?.EnsureInit();
+        modeURFController?.EnsureInit();
         moneyUI?.Subscribe();
     }
 
@@ -81,6 +87,8 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         CancelInvoke(ShowLoseCall);
         winUI?.HidePopup();
         loseUI?.HidePopup();
+        modeURF?.OnHide();
+        modeURFController?.OnHide();
         moneyUI?.UpdateTextMoney();
         moneyUI?.OnShow();
         menuUI?.OnShow();
@@ -128,6 +136,24 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         winUI.OnShow();
         winUI.moneyReward = BaseReward();
         winUI.Initialized();
+    }
+
+    /// <summary>The ranking mode's race panel over the in-game screen.</summary>
+    public void ShowUIModeURF()
+    {
+        if (modeURF == null) return;
+        modeURF.OnShow();
+        modeURF.Initialized();
+    }
+
+    /// <summary>The ranking mode's end screen in place of the race panel.</summary>
+    public void ShowUIModeURFEnd()
+    {
+        modeURF?.OnHide();
+        ingameUI?.OnHide();
+        if (modeURFController == null) return;
+        modeURFController.OnShow();
+        modeURFController.Initialized();
     }
 
     /// <summary>30 per step the player reached on the finish tower; 0 without a tower.</summary>
