@@ -17,9 +17,9 @@ public static class RankingLayouts
     {
         var canvas = ScreenParts.Canvas(scene, parent, "Canvas ModeURF", PanelSortOrder);
         var panel = canvas.gameObject.AddComponent<Vorn_UIModeURF>();
-        var top = new Vector2(0.5f, 1f);
-        var time = ScreenParts.Pill(canvas.transform, "Time", top, top, new Vector2(0, -160), new Vector2(300, 90));
-        panel.txtTimeDown = ScreenParts.Label(time.transform, "TxtTimeDown", "0:30", ScreenParts.Centre, Vector2.Zero, new Vector2(300, 90), 56, ScreenLook.OnColour);
+        // top right, where the money counter is during the menu (it is hidden in a race)
+        var time = ScreenParts.Pill(canvas.transform, "Time", Vector2.One, Vector2.One, new Vector2(-30, -40), new Vector2(240, 90));
+        panel.txtTimeDown = ScreenParts.Label(time.transform, "TxtTimeDown", "0:30", ScreenParts.Centre, Vector2.Zero, new Vector2(240, 90), 56, ScreenLook.OnColour);
         var table = ScreenParts.Pill(canvas.transform, "Table", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24, -240), new Vector2(330, 300));
         table.gameObject.GetComponent<UIImage>()!.roundness = 0.12f;
         panel.rankingIngame = Table(table.transform, new Vector2(310, 54), 40, true);
