@@ -56,7 +56,7 @@ public sealed partial class Vorn_TweenFinish
     /// <summary>The man's body: the animator sits on the model under it.</summary>
     private Transform? Man => manDestiny == null ? null : manDestiny.transform.parent ?? manDestiny.transform;
 
-    /// <summary>The end-show tweens of the player, the man and the camera, by their targets.</summary>
+    /// <summary>The player's body, which the show moves and turns.</summary>
     private Transform? PlayerBody => Player?.transform;
 
     private static Transform? CameraRig => (Manager?.cameraController as Component)?.transform;
