@@ -17,6 +17,8 @@ public static class EventLogFile
 
     public static string PathInDataFolder => Path.Combine(DataPaths.Root, FileName);
 
+    private static int failureReported;
+
     /// <summary>Appends one event; a write failure is reported on stderr and never thrown at the game.</summary>
     public static void Append(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
     {
@@ -35,10 +37,13 @@ public static class EventLogFile
             Directory.CreateDirectory(DataPaths.Root);
             LogFileRotation.BeforeFirstWrite(PathInDataFolder);
             File.AppendAllText(PathInDataFolder, line + "\n", new UTF8Encoding(false));
+            Interlocked.Exchange(ref failureReported, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[analytics] cannot write {PathInDataFolder}: {e.Message}");
+            // one line per run of failures: a read-only folder must not print one per event
+            if (Interlocked.Exchange(ref failureReported, 1) == 0)
+                Console.Error.WriteLine($"[analytics] cannot write {PathInDataFolder}: {e.Message}; further failures are not reported until a write succeeds");
         }
     }
 
