@@ -11,8 +11,9 @@ namespace Paystair.Bench;
 
 /// <summary>Real levels drawn at 540x960 (run it under xvfb-run): levels 1, 5 and 10 are played
 /// by the autopilot for 20 s, then the same frozen frame is drawn the way the renderer used to
-/// (4x multisampling, nothing culled) and the way it does now (multisampling as the renderer
-/// suits, culled to the view), each timed over alternating rounds
+/// (4x multisampling, nothing culled, label outlines in eight passes) and the way it does now
+/// (multisampling as the renderer suits, culled to the view, outlines in one pass of prebaked
+/// glyphs), each timed over alternating rounds
 /// in one process. With PAYSTAIR_BENCH_SHOTS=DIR each way's picture is saved there for comparing.</summary>
 public sealed class RenderLevelQuick : IQuickBenchmark
 {
@@ -22,13 +23,13 @@ public sealed class RenderLevelQuick : IQuickBenchmark
 
     public string Name => "render-level";
 
-    private sealed record Way(string Name, bool Msaa, bool Cull);
+    private sealed record Way(string Name, bool Msaa, bool Cull, bool BakedOutline);
 
     private static readonly Way[] Ways =
     [
-        new("before (msaa, no culling)", Msaa: true, Cull: false),
-        new("culled, msaa", Msaa: true, Cull: true),
-        new("now (culled, msaa off)", Msaa: false, Cull: true),
+        new("before (msaa, no culling, 8-pass outlines)", Msaa: true, Cull: false, BakedOutline: false),
+        new("culled, baked outlines, msaa", Msaa: true, Cull: true, BakedOutline: true),
+        new("now (culled, baked outlines, msaa off)", Msaa: false, Cull: true, BakedOutline: true),
     ];
 
     public QuickResult Run(int iterations)
@@ -60,6 +61,7 @@ public sealed class RenderLevelQuick : IQuickBenchmark
                     void Draw(Way way, int n, string? shot)
                     {
                         renderer.CullOutsideView = way.Cull;
+                        text.UseBakedOutline = way.BakedOutline;
                         for (int i = 0; i < n; i++)
                         {
                             Raylib.BeginDrawing();

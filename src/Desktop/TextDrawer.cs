@@ -35,10 +35,60 @@ internal sealed unsafe class TextDrawer : IDisposable
             var f = Font;
             f.Texture = tex;
             Font = f;
+            _outlineFont = BuildOutlineFont(path);
         }
     }
 
     public Font Font { get; }
+
+    /// <summary>Outline thickness, as a fraction of the text size, of the prebaked outline glyphs:
+    /// the 3D labels' own, so each label's outline is one pass instead of eight.</summary>
+    public const float BakedOutline = 0.08f;
+    private const int OutlinePadding = 12; // room around each glyph for its outline
+    private readonly Font? _outlineFont;
+
+    /// <summary>Use the prebaked outline glyphs where they fit (off only to compare pictures and cost).</summary>
+    public bool UseBakedOutline { get; set; } = true;
+
+    /// <summary>The same glyphs with every pixel within <see cref="BakedOutline"/> of the glyph in
+    /// eight directions filled white: what the eight offset copies of the text cover.</summary>
+    private static Font? BuildOutlineFont(string path)
+    {
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data) glyphs = Raylib.LoadFontData(d, data.Length, AtlasSize, null, 95, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, 95, AtlasSize, OutlinePadding, 0);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        int w = atlas.Width, h = atlas.Height;
+        var src = new byte[w * h];
+        var px = (Color*)atlas.Data;
+        for (int i = 0; i < src.Length; i++) src[i] = px[i].A;
+        float r = BakedOutline * AtlasSize;
+        Span<(int dx, int dy)> offsets = stackalloc (int, int)[8];
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            offsets[k] = ((int)MathF.Round(MathF.Cos(a) * r), (int)MathF.Round(MathF.Sin(a) * r));
+        }
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte best = 0;
+                for (int k = 0; k < 8; k++)
+                {
+                    int sx = x - offsets[k].dx, sy = y - offsets[k].dy;
+                    if ((uint)sx < (uint)w && (uint)sy < (uint)h && src[sy * w + sx] > best) best = src[sy * w + sx];
+                }
+                px[y * w + x] = new Color((byte)255, (byte)255, (byte)255, best);
+            }
+        var tex = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return new Font { BaseSize = AtlasSize, GlyphCount = 95, GlyphPadding = OutlinePadding, Texture = tex, Recs = recs, Glyphs = glyphs };
+    }
 
     /// <summary>Text draw calls issued since the counter was last read.</summary>
     public int Draws { get; set; }
@@ -67,14 +117,20 @@ internal sealed unsafe class TextDrawer : IDisposable
         Draws++;
     }
 
-    /// <summary>Draws an outline of <paramref name="outline"/> pixels in eight directions, then the text.</summary>
+    /// <summary>Draws an outline of <paramref name="outline"/> pixels in eight directions, then the
+    /// text; at the baked thickness the outline is one pass of the prebaked outline glyphs.</summary>
     public void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outlineColor, float outline)
     {
         Encode(text);
         float spacing = Spacing(size);
         fixed (byte* p = _utf8)
         {
-            if (outline > 0.25f && outlineColor.A > 0)
+            if (outline > 0.25f && outlineColor.A > 0 && UseBakedOutline && _outlineFont is { } baked && MathF.Abs(outline / size - BakedOutline) < 0.004f)
+            {
+                Raylib.DrawTextEx(baked, (sbyte*)p, position, size, spacing, outlineColor);
+                Draws++;
+            }
+            else if (outline > 0.25f && outlineColor.A > 0)
             {
                 for (int i = 0; i < 8; i++)
                 {
@@ -96,5 +152,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (_ownsFont) Raylib.UnloadFont(Font);
+        if (_outlineFont is { } baked) Raylib.UnloadFont(baked);
     }
 }

@@ -91,6 +91,22 @@ public static class GameScene
 
     /// <summary>Builds the notes a whole race needs (five full stacks, the boards' notes and the
     /// spills) before it starts, so the race itself builds none. Tests skip it: it costs start-up time.</summary>
+    /// <summary>Notes carried on top of the boards' own: the stacks and the notes in flight (the
+    /// five characters' stacks seldom hold more than 30 each between two stairs).</summary>
+    public const int CarriedNotes = 150;
+
+    /// <summary>Sizes the note pool for a level before its notes come out: every money spot of
+    /// every board filled, plus the carried notes, so a level with many notes never runs the
+    /// pool dry mid-race (it would build notes then).</summary>
+    public static void SizeNotePool(Scene scene, Vorn_LevelManager level)
+    {
+        if (!scene.Pools.TryGetValue(nameof(PoolName.BoardNodePool), out var pool) || !pool.HasPrefab(MoneyNoteBuilder.MoneyInGround)) return;
+        int spots = 0;
+        foreach (var board in level.listBoardManager)
+            if (board is Vorn_BoardManager b) spots += b.MoneySpotCount;
+        pool.Preload(MoneyNoteBuilder.MoneyInGround, spots + CarriedNotes);
+    }
+
     /// <summary>Tweens alive at once at a race's busiest (five stacks of notes in flight and paying).</summary>
     public const int RaceTweens = 512;
 

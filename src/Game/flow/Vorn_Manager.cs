@@ -220,6 +220,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         }
         levelManager = manager;
         manager.Initialized();
+        Paystair.Game.Content.GameScene.SizeNotePool(scene, manager);
 
         var finishPrefab = Resources.Load(FinishPlatformPath);
         if (finishPlatform != null) Destroy(finishPlatform);
