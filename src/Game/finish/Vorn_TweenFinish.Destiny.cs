@@ -118,8 +118,8 @@ public sealed partial class Vorn_TweenFinish
         if (man == null || target == null) return;
         manDestiny?.CrossFadeInFixedTime(destinyanmim + "Run", Fade);
         Invoke(nameof(delayAnim), playerHalf, 3f);
-        man.DORotate(new Vector3(0, 180f, 0), 1f).SetDelay(4f).SetEase(Ease.Linear);
-        man.DOMove(target.position, 5f).SetEase(Ease.Linear).OnComplete(destiny == 2 ? ArrivedRick : ArrivedWithFlowers);
+        man.DORotate(new Vector3(0, 180f, 0), 1f).SetId(this).SetDelay(4f).SetEase(Ease.Linear);
+        man.DOMove(target.position, 5f).SetId(this).SetEase(Ease.Linear).OnComplete(destiny == 2 ? ArrivedRick : ArrivedWithFlowers);
     }
 
     public void delayAnim() => PlayerMeetsMan(MoveEndGirl);
@@ -132,18 +132,18 @@ public sealed partial class Vorn_TweenFinish
         if (player == null) return;
         SquareModel(player);
         player.animator?.CrossFadeInFixedTime(destinyanmim + "Run", Fade);
-        if (to != null) player.transform.DOMove(to.position, 2f).SetEase(Ease.Linear);
+        if (to != null) player.transform.DOMove(to.position, 2f).SetId(this).SetEase(Ease.Linear);
         if (CameraRig is { } cam && CamAllEnd != null)
         {
-            cam.DOMove(CamAllEnd.position, 2f).SetEase(Ease.Linear);
-            cam.DORotate(new Vector3(25f, 0, 0), 2f).SetEase(Ease.Linear);
+            cam.DOMove(CamAllEnd.position, 2f).SetId(this).SetEase(Ease.Linear);
+            cam.DORotate(new Vector3(25f, 0, 0), 2f).SetId(this).SetEase(Ease.Linear);
         }
     }
 
     private void ArrivedWithFlowers()
     {
         BothFade(destinyanmim + "Idle");
-        Man?.DORotate(new Vector3(0, 90f, 0), 0.5f).SetEase(Ease.Linear);
+        Man?.DORotate(new Vector3(0, 90f, 0), 0.5f).SetId(this).SetEase(Ease.Linear);
         float wait = destiny == 0 ? 2f : 0.5f;
         var body = PlayerBody;
         if (body == null)
@@ -151,7 +151,7 @@ public sealed partial class Vorn_TweenFinish
             Invoke(DelayUICall, DelayUI, wait);
             return;
         }
-        body.DORotate(new Vector3(0, -90f, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+        body.DORotate(new Vector3(0, -90f, 0), 0.5f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
         {
             BothFade("GiveFlowers");
             Invoke(DelayUICall, DelayUI, wait);
@@ -169,7 +169,7 @@ public sealed partial class Vorn_TweenFinish
             Invoke(DelayUICall, DelayUI, 1f);
             return;
         }
-        body.DORotate(new Vector3(0, -90f, 0), 2f).SetEase(Ease.Linear).OnComplete(() =>
+        body.DORotate(new Vector3(0, -90f, 0), 2f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
         {
             Player?.animator?.CrossFadeInFixedTime(destinyanmim + "End", Fade);
             Invoke(DelayUICall, DelayUI, 1f);
@@ -207,21 +207,21 @@ public sealed partial class Vorn_TweenFinish
         {
             case 1:
                 BothFade("SuperKick");
-                man?.DORotate(new Vector3(0, 90f, 0), 0.1f).SetEase(Ease.Linear);
+                man?.DORotate(new Vector3(0, 90f, 0), 0.1f).SetId(this).SetEase(Ease.Linear);
                 Invoke(nameof(moveKick), moveKick, 3f);
                 Invoke(nameof(delayJutsu), delayJutsu, 3f);
                 break;
             case 2:
                 BothFade("SlapFace");
-                man?.DORotate(new Vector3(0, 90f, 0), 0.1f).SetEase(Ease.Linear);
-                if (Slap != null) body?.DOMove(Slap.position, 0.3f).SetEase(Ease.Linear);
+                man?.DORotate(new Vector3(0, 90f, 0), 0.1f).SetId(this).SetEase(Ease.Linear);
+                if (Slap != null) body?.DOMove(Slap.position, 0.3f).SetId(this).SetEase(Ease.Linear);
                 Invoke(nameof(delayJutsu), delayJutsu, 3f);
                 break;
             case 3:
                 manDestiny?.CrossFadeInFixedTime(destinyanmim + "Idle", Fade);
-                if (Jutsu != null) body?.DOMove(Jutsu.position, 0.5f).SetEase(Ease.Linear);
+                if (Jutsu != null) body?.DOMove(Jutsu.position, 0.5f).SetId(this).SetEase(Ease.Linear);
                 if (man == null) break;
-                man.DORotate(new Vector3(0, -90f, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+                man.DORotate(new Vector3(0, -90f, 0), 0.5f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
                 {
                     Player?.animator?.CrossFadeInFixedTime("Jutsu", Fade);
                     Invoke(nameof(delyAnimJutsu), delyAnimJutsu, 0.2f);
@@ -231,10 +231,10 @@ public sealed partial class Vorn_TweenFinish
                 break;
             case 4:
                 OffRing();
-                if (GirlSlap != null) body?.DOMove(GirlSlap.position, 0.3f).SetEase(Ease.Linear);
-                body?.DORotate(new Vector3(0, 180f, 0), 0.3f).SetEase(Ease.Linear);
-                if (ManSlap != null) man?.DOMove(ManSlap.position, 0.3f).SetEase(Ease.Linear);
-                man?.DORotate(new Vector3(0, 112.33f, 0), 0.3f);
+                if (GirlSlap != null) body?.DOMove(GirlSlap.position, 0.3f).SetId(this).SetEase(Ease.Linear);
+                body?.DORotate(new Vector3(0, 180f, 0), 0.3f).SetId(this).SetEase(Ease.Linear);
+                if (ManSlap != null) man?.DOMove(ManSlap.position, 0.3f).SetId(this).SetEase(Ease.Linear);
+                man?.DORotate(new Vector3(0, 112.33f, 0), 0.3f).SetId(this);
                 BothFade("spanking");
                 Invoke(nameof(wingame), wingame, 3f);
                 break;
@@ -245,9 +245,9 @@ public sealed partial class Vorn_TweenFinish
                 break;
             case 6:
                 OffRing();
-                man?.DORotate(new Vector3(0, 180f, 0), 0.3f);
-                body?.DORotate(new Vector3(0, 180f, 0), 0.3f).SetEase(Ease.Linear);
-                if (GirlJump != null) body?.DOMove(GirlJump.position, 0.3f).SetDelay(0.8f).SetEase(Ease.Linear).OnComplete(kiss);
+                man?.DORotate(new Vector3(0, 180f, 0), 0.3f).SetId(this);
+                body?.DORotate(new Vector3(0, 180f, 0), 0.3f).SetId(this).SetEase(Ease.Linear);
+                if (GirlJump != null) body?.DOMove(GirlJump.position, 0.3f).SetId(this).SetDelay(0.8f).SetEase(Ease.Linear).OnComplete(kiss);
                 BothFade("JumpKiss");
                 Invoke(nameof(wingame), wingame, 3f);
                 break;
@@ -257,22 +257,22 @@ public sealed partial class Vorn_TweenFinish
     public void DelayKiss()
     {
         var man = Man;
-        man?.DORotate(new Vector3(0, 90f, 0), 0.5f).SetEase(Ease.Linear);
-        if (MoveEndManKiss != null) man?.DOMove(MoveEndManKiss.position, 0.5f).SetEase(Ease.Linear);
-        if (MoveEndGirlKiss != null) PlayerBody?.DOMove(MoveEndGirlKiss.position, 0.5f).SetEase(Ease.Linear);
+        man?.DORotate(new Vector3(0, 90f, 0), 0.5f).SetId(this).SetEase(Ease.Linear);
+        if (MoveEndManKiss != null) man?.DOMove(MoveEndManKiss.position, 0.5f).SetId(this).SetEase(Ease.Linear);
+        if (MoveEndGirlKiss != null) PlayerBody?.DOMove(MoveEndGirlKiss.position, 0.5f).SetId(this).SetEase(Ease.Linear);
         manDestiny?.CrossFadeInFixedTime(destinyanmim + "End", Fade);
         Player?.animator?.CrossFadeInFixedTime("Girl_Kiss", Fade);
     }
 
     public void moveKick()
     {
-        if (PlayerBody is { } body) body.DOMoveX(body.position.X + 0.6f, 0.2f).SetEase(Ease.Linear);
+        if (PlayerBody is { } body) body.DOMoveX(body.position.X + 0.6f, 0.2f).SetId(this).SetEase(Ease.Linear);
     }
 
     /// <summary>The player turns to the camera, dances and laughs; the win follows.</summary>
     public void delayJutsu()
     {
-        PlayerBody?.DORotate(new Vector3(0, 180f, 0), 0.5f).SetEase(Ease.Linear);
+        PlayerBody?.DORotate(new Vector3(0, 180f, 0), 0.5f).SetId(this).SetEase(Ease.Linear);
         Player?.animator?.CrossFadeInFixedTime("Dance2", Fade);
         Manager?.audioManager?.PlayOneShot("LaughWoman", 1f, 0f, 1f);
         Invoke(nameof(wingame), wingame, 1.5f);

@@ -43,8 +43,8 @@ public sealed partial class Vorn_TweenFinish
         {
             if (cam != null && k < CamOpition.Count)
             {
-                cam.DOMove(CamOpition[k].position, 1f).SetEase(Ease.Linear);
-                cam.DORotate(OptionTourAngles[k], 1f);
+                cam.DOMove(CamOpition[k].position, 1f).SetId(this).SetEase(Ease.Linear);
+                cam.DORotate(OptionTourAngles[k], 1f).SetId(this);
             }
             yield return new WaitForSeconds(2f);
         }
@@ -67,21 +67,21 @@ public sealed partial class Vorn_TweenFinish
         {
             case 1:
                 anim?.CrossFadeInFixedTime("Walking", Fade);
-                body.DORotate(new Vector3(0, -45f, 0), 1f);
+                body.DORotate(new Vector3(0, -45f, 0), 1f).SetId(this);
                 if (cam != null)
                 {
-                    cam.DOMoveZ(cam.position.Z + 5f, 1f).SetEase(Ease.Linear);
-                    cam.DORotate(new Vector3(20f, -30f, 0), 1f);
+                    cam.DOMoveZ(cam.position.Z + 5f, 1f).SetId(this).SetEase(Ease.Linear);
+                    cam.DORotate(new Vector3(20f, -30f, 0), 1f).SetId(this);
                 }
                 if (PosOption1.Count < 2) break;
-                body.DOMove(PosOption1[0].position, 1f).SetEase(Ease.Linear).OnComplete(() =>
+                body.DOMove(PosOption1[0].position, 1f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
                 {
                     if (cam != null && movecam.Count > 0)
                     {
-                        cam.DOMove(movecam[0].position, 4f).SetEase(Ease.Linear);
-                        cam.DORotate(new Vector3(20f, -33.4f, 0), 1f);
+                        cam.DOMove(movecam[0].position, 4f).SetId(this).SetEase(Ease.Linear);
+                        cam.DORotate(new Vector3(20f, -33.4f, 0), 1f).SetId(this);
                     }
-                    body.DOMove(PosOption1[1].position, 4f).SetEase(Ease.Linear).OnComplete(() =>
+                    body.DOMove(PosOption1[1].position, 4f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
                     {
                         anim?.CrossFadeInFixedTime("Girl_Kiss", Fade);
                         boyOption1?.CrossFadeInFixedTime("Boy_Kiss", Fade);
@@ -92,9 +92,9 @@ public sealed partial class Vorn_TweenFinish
                 break;
             case 2:
                 anim?.CrossFadeInFixedTime("Walking", Fade);
-                if (cam != null && moveCam3 != null) cam.DOMove(moveCam3.position, 6f).SetEase(Ease.Linear);
+                if (cam != null && moveCam3 != null) cam.DOMove(moveCam3.position, 6f).SetId(this).SetEase(Ease.Linear);
                 if (PosOption3 == null) break;
-                body.DOMove(PosOption3.position, 6f).SetEase(Ease.Linear).OnComplete(() =>
+                body.DOMove(PosOption3.position, 6f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
                 {
                     OpenPanel(Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject);
                     anim?.CrossFadeInFixedTime("IdleFinish", Fade);
@@ -103,20 +103,20 @@ public sealed partial class Vorn_TweenFinish
             case 3:
                 anim?.CrossFadeInFixedTime("Walking", Fade);
                 for (int i = 0; i < HumanOP2.Count; i++) HumanOP2[i]?.CrossFadeInFixedTime("Dance", Fade);
-                body.DORotate(new Vector3(0, 30f, 0), 1f);
+                body.DORotate(new Vector3(0, 30f, 0), 1f).SetId(this);
                 if (cam != null)
                 {
-                    cam.DORotate(new Vector3(20f, 30f, 0), 1f);
-                    cam.DOMoveZ(cam.position.Z + 5f, 1f).SetEase(Ease.Linear);
+                    cam.DORotate(new Vector3(20f, 30f, 0), 1f).SetId(this);
+                    cam.DOMoveZ(cam.position.Z + 5f, 1f).SetId(this).SetEase(Ease.Linear);
                 }
                 if (PosOption2.Count < 2) break;
-                body.DOMove(PosOption2[0].position, 1f).SetEase(Ease.Linear).OnComplete(() =>
+                body.DOMove(PosOption2[0].position, 1f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
                 {
-                    if (cam != null && movecam.Count > 1) cam.DOMove(movecam[1].position, 5f).SetEase(Ease.Linear);
-                    body.DOMove(PosOption2[1].position, 5f).SetEase(Ease.Linear).OnComplete(() =>
+                    if (cam != null && movecam.Count > 1) cam.DOMove(movecam[1].position, 5f).SetId(this).SetEase(Ease.Linear);
+                    body.DOMove(PosOption2[1].position, 5f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
                     {
                         anim?.CrossFadeInFixedTime("IdleFinish", Fade);
-                        body.DORotate(new Vector3(0, 210f, 0), 1f).OnComplete(() =>
+                        body.DORotate(new Vector3(0, 210f, 0), 1f).SetId(this).OnComplete(() =>
                         {
                             anim?.CrossFadeInFixedTime("Dance3", Fade);
                             Invoke(nameof(wingame), wingame, 2f);
@@ -146,7 +146,7 @@ public sealed partial class Vorn_TweenFinish
         {
             case 1:
                 PartnerTo(0, 1f);
-                body.DORotate(new Vector3(0, 180f, 0), 1f);
+                body.DORotate(new Vector3(0, 180f, 0), 1f).SetId(this);
                 JumpTo(body, 2f, () => Invoke(nameof(wingame), wingame, 3f));
                 anim?.CrossFadeInFixedTime("Jump", Fade);
                 ManAction?.CrossFadeInFixedTime("Jump", Fade);
@@ -159,24 +159,24 @@ public sealed partial class Vorn_TweenFinish
                 break;
             case 3:
                 PartnerTo(0, 1f);
-                body.DORotate(new Vector3(0, 90f, 0), 1f);
+                body.DORotate(new Vector3(0, 90f, 0), 1f).SetId(this);
                 JumpTo(body, 3f, () =>
                 {
-                    partner?.DORotate(new Vector3(0, -90f, 0), 0.5f);
+                    partner?.DORotate(new Vector3(0, -90f, 0), 0.5f).SetId(this);
                     Invoke(nameof(wingame), wingame, 5f);
                 });
                 anim?.CrossFadeInFixedTime("HipHop", Fade);
                 ManAction?.CrossFadeInFixedTime("HipHop", Fade);
                 break;
             case 4:
-                if (cam != null) cam.DOMove(cam.position + new Vector3(2f, -2f, 5f), 3f);
+                if (cam != null) cam.DOMove(cam.position + new Vector3(2f, -2f, 5f), 3f).SetId(this);
                 anim?.CrossFadeInFixedTime("Walking", Fade);
                 PartnerTo(1, 1f);
                 if (PosGirl.Count < 3) break;
-                body.DOMove(PosGirl[1].position, 2f).OnComplete(() =>
+                body.DOMove(PosGirl[1].position, 2f).SetId(this).OnComplete(() =>
                 {
-                    body.DORotate(new Vector3(0, -90f, 0), 1f);
-                    body.DOMove(PosGirl[2].position, 1f).OnComplete(() =>
+                    body.DORotate(new Vector3(0, -90f, 0), 1f).SetId(this);
+                    body.DOMove(PosGirl[2].position, 1f).SetId(this).OnComplete(() =>
                     {
                         anim?.CrossFadeInFixedTime("BedKiss", Fade);
                         ManAction?.CrossFadeInFixedTime("BedKiss", Fade);
@@ -186,7 +186,7 @@ public sealed partial class Vorn_TweenFinish
                 });
                 break;
             case 5:
-                if (cam != null) cam.DOMove(cam.position + new Vector3(5f, -2f, 7f), 3f);
+                if (cam != null) cam.DOMove(cam.position + new Vector3(5f, -2f, 7f), 3f).SetId(this);
                 anim?.CrossFadeInFixedTime("Walking", Fade);
                 if (partner != null && PosMan.Count > 2)
                 {
@@ -195,10 +195,10 @@ public sealed partial class Vorn_TweenFinish
                 }
                 ManAction?.CrossFadeInFixedTime("SofaKiss", Fade);
                 if (PosGirl.Count < 4) break;
-                body.DOMove(PosGirl[1].position, 2f).OnComplete(() =>
+                body.DOMove(PosGirl[1].position, 2f).SetId(this).OnComplete(() =>
                 {
-                    body.DORotate(new Vector3(0, 50f, 0), 2f);
-                    body.DOMove(PosGirl[3].position, 2f).OnComplete(() =>
+                    body.DORotate(new Vector3(0, 50f, 0), 2f).SetId(this);
+                    body.DOMove(PosGirl[3].position, 2f).SetId(this).OnComplete(() =>
                     {
                         anim?.CrossFadeInFixedTime("SofaKiss", Fade);
                         Invoke(nameof(kiss), kiss, 1f);
@@ -211,13 +211,13 @@ public sealed partial class Vorn_TweenFinish
 
     private void PartnerTo(int spot, float seconds)
     {
-        if (Partner is { } partner && spot < PosMan.Count) partner.DOMove(PosMan[spot].position, seconds);
+        if (Partner is { } partner && spot < PosMan.Count) partner.DOMove(PosMan[spot].position, seconds).SetId(this);
     }
 
     /// <summary>After 0.6 s the player jumps onto the first couple spot (one jump, 0.8 s, linear).</summary>
     private void JumpTo(Transform body, float height, Action landed)
     {
         if (PosGirl.Count == 0) return;
-        body.DOJump(PosGirl[0].position, height, 1, 0.8f).SetDelay(0.6f).SetEase(Ease.Linear).OnComplete(landed);
+        body.DOJump(PosGirl[0].position, height, 1, 0.8f).SetId(this).SetDelay(0.6f).SetEase(Ease.Linear).OnComplete(landed);
     }
 }

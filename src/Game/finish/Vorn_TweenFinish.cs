@@ -122,7 +122,7 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         if (body != null) body.isKinematic = true;
         var mover = body != null ? body.transform : other.transform;
         var to = step.PosEnd != null ? step.PosEnd.position : mover.position;
-        mover.DOMove(to, LandingMoveSeconds).SetEase(Ease.Linear).OnComplete(OfferFinishInterstitial);
+        mover.DOMove(to, LandingMoveSeconds).SetId(this).SetEase(Ease.Linear).OnComplete(OfferFinishInterstitial);
     }
 
     /// <summary>The interstitial at the landing: game time stands still while it is on screen.</summary>
@@ -184,7 +184,7 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         }
         player.animator?.CrossFadeInFixedTime("RickRun", 0.1f);
         var to = posPlayerEndCube != null ? posPlayerEndCube.position : player.transform.position;
-        player.transform.DOMove(to, 0.5f).SetEase(Ease.Linear).OnComplete(() =>
+        player.transform.DOMove(to, 0.5f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
         {
             player.animator?.CrossFadeInFixedTime("IdleFinish", 0.1f);
             ShowOpition();
@@ -216,8 +216,8 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         }
         var to = stage < 3 ? viewCamGameShow[stage].position : _camHome;
         float seconds = GameShowSeconds[stage];
-        cam.DORotate(GameShowAngles[stage], seconds).SetDelay(0.5f).SetEase(Ease.Linear);
-        cam.DOMove(to, seconds).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() => GameShowStage(cam, stage + 1));
+        cam.DORotate(GameShowAngles[stage], seconds).SetId(this).SetDelay(0.5f).SetEase(Ease.Linear);
+        cam.DOMove(to, seconds).SetId(this).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() => GameShowStage(cam, stage + 1));
     }
 
     /// <summary>The band's stage goes on: its curtains and the men behind them, and its wheel on the
@@ -243,7 +243,8 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
     }
 
     /// <summary>The level goes while the show runs: the show's panels close and the player and the
-    /// camera, which stay for the next level, keep none of its tweens.</summary>
+    /// camera, which stay for the next level, keep none of its tweens (each carries this controller
+    /// as its id, so a tween the next level has already started is left alone).</summary>
     protected override void OnDestroy()
     {
         var ui = Vorn_UIManager.Instance;
@@ -251,7 +252,6 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         ui?.spinDestiny?.SetActive(false);
         ui?.spinOption?.SetActive(false);
         Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject.SetActive(false);
-        if (Player is { } player && !player.IsDestroyed) player.transform.DOKill();
-        if (CameraRig is { } cam && !cam.gameObject.IsDestroyed) cam.DOKill();
+        scene.Tweens.Kill(this);
     }
 }

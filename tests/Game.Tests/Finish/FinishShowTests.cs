@@ -375,7 +375,11 @@ public sealed class FinishShowTests
         ShowUntil(w, step, after);
         Assert.Equal(Vorn_GameState.SuperFinish, w.Manager.vorn_GameState);
         w.Scene.Destroy(w.Platform);
+        // the next level moves the player in the same frame, before the old platform is gone
+        var next = Paystair.Engine.Tweening.TransformTweenExtensions.DOMoveY(w.Player.transform, w.Player.transform.position.Y + 1f, 5f);
         w.Seconds(0.1f);
+        Assert.True(next.IsActive(), "the show's clean-up stopped a tween of the next level");
+        next.Kill();
         AssertNothingLeft(w);
         w.Seconds(20f);
         Assert.Equal(Vorn_GameState.SuperFinish, w.Manager.vorn_GameState);
