@@ -16,6 +16,10 @@ public sealed class Autopilot : Component
     public Vorn_PlayerManager? player;
     public BotBrain? brain;
 
+    /// <summary>When set, the autopilot plays like a newcomer: a late first touch, a reaction time
+    /// and a steering error (playtests of the first levels).</summary>
+    public NewPlayerHands? newPlayer;
+
     private Vorn_BoardManager? _board;
     private Vorn_LevelManager? _level;
     private bool _interrupted;
@@ -47,12 +51,13 @@ public sealed class Autopilot : Component
             _board = null;
             _interrupted = false;
             brain.Reset();
+            newPlayer?.Reset();
         }
         switch (manager.vorn_GameState)
         {
             case Vorn_GameState.Ready:
                 // the tap that starts the race
-                if (manager.levelManager != null) Steer(Vector3.Zero);
+                if (manager.levelManager != null && (newPlayer == null || newPlayer.ReadyToTouch(Time.fixedDeltaTime))) Steer(Vector3.Zero);
                 break;
             case Vorn_GameState.Playing:
                 Drive(p);
@@ -89,7 +94,7 @@ public sealed class Autopilot : Component
             brain.BackToCollecting();
         }
         if (!brain.Movement()) brain.velocityDir = Vector3.Zero;
-        Steer(brain.velocityDir);
+        Steer(newPlayer != null ? newPlayer.Steer(brain.velocityDir, p.transform.position, brain.stateMove == Vorn_BaseCharacter.StateMove.GotoDoor, Time.fixedDeltaTime) : brain.velocityDir);
     }
 
     /// <summary>Stepped into a stair's entry it did not head for: turn round (the human's own

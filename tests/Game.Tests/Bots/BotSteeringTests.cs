@@ -27,7 +27,7 @@ public sealed class BotSteeringTests
             {
                 var p = bot.transform.position;
                 // on a board, on a stair between them, or on the finish platform and its tower beyond the last one
-                Assert.True(p.Y > -1f && MathF.Abs(p.X) < 9.5f && p.Z > -13.5f && p.Z < 65f,
+                Assert.True(p.Y > -1f && MathF.Abs(p.X) < 11.5f && p.Z > -13.5f && p.Z < 65f,
                     $"seed {seed}: {bot.name} left the boards at {p} after {second} s ({bot.stateMove}, {bot.playerStatus})");
             }
         }

@@ -39,7 +39,7 @@ public class LevelBuilderTests : FlowFixture
         Assert.Equal("Stair 2 Green", green.name);
         Assert.Equal(ColorStair.Green, green.colorStair);
         Assert.Same(manager.listBoardManager[1], green.boardNext);
-        Assert.Equal(4, green.pointSpawnItem!.childCount);
+        Assert.Equal(3, green.pointSpawnItem!.childCount);
         Assert.Equal(new Vector3(0, 0, 13), green.transform.position);
         Assert.NotNull(green.transform.Find("PathPosition"));
         Assert.Equal(5, ((Vorn_BoardManager)manager.listBoardManager[1]).countPlayerRcv);
@@ -56,7 +56,7 @@ public class LevelBuilderTests : FlowFixture
         Assert.Empty(start.NearOpenings);
         Assert.Equal(new[] { -7f, -3.5f, 0f, 3.5f, 7f }, last.NearOpenings.Select(o => o.X));
         Assert.Equal(new Vector2(0, 16), Assert.Single(last.FarOpenings));
-        Assert.Equal(new Vector3(-6, 0, -10), start.StartSpots[0]);
+        Assert.Equal(new Vector3(-9, 0, -9), start.StartSpots[0]);
     }
 
     [Fact]

@@ -91,7 +91,8 @@ public class LevelRebuildTests : FlowFixture
     /// the race does: a bot reaching the level end, or the human.</summary>
     private static void RaceThenEnd(HeadlessHost host, Vorn_Manager manager, Autopilot pilot, bool won)
     {
-        host.RunSeconds(40f);
+        // level 2 is short, made for newcomers: a few seconds race it without ending it
+        host.RunSeconds(6f);
         Assert.Equal(Vorn_GameState.Playing, manager.vorn_GameState);
         pilot.enabled = false;
         var done = manager.finishPlatform!.transform.Find("Finish Line/DoneEndGame")!.gameObject.GetComponent<Collider>()!;

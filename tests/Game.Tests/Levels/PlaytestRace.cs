@@ -20,7 +20,9 @@ internal static class PlaytestRace
     private const float FallDepth = 8f;
     private const float SkyHeight = 30f;
 
-    public static PlaytestResult Run(string folder, int number, int seed, float maxSeconds)
+    /// <param name="newcomer">the autopilot plays with a newcomer's hands (a reaction time and a
+    /// steering error, seeded by the race's seed)</param>
+    public static PlaytestResult Run(string folder, int number, int seed, float maxSeconds, bool newcomer = false)
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
@@ -32,7 +34,8 @@ internal static class PlaytestRace
         host.RunFrames(2);
         if (manager.levelManager == null) return new PlaytestResult(name, seed, false, false, 0, 0, 0, "the level was not built");
         var player = (Vorn_PlayerManager)manager.player!;
-        Autopilot.Attach(player);
+        var pilot = Autopilot.Attach(player);
+        if (newcomer) pilot.newPlayer = new NewPlayerHands(seed * 7919 + number);
 
         float lowest = float.MaxValue, highest = float.MinValue;
         foreach (var b in manager.levelManager.listBoardManager)
