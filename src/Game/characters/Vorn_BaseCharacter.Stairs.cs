@@ -129,7 +129,9 @@ public partial class Vorn_BaseCharacter
 
     public virtual void TriggerDoorEnd(Collider collider)
     {
-        if (!canGotoDoor()) return;
+        // a character thrown back off a stair's piece flies through the end door's volume: it
+        // passes no door on the way down
+        if (!canGotoDoor() || playerStatus == PlayerStatus.Fallen) return;
         collider.enabled = false;
         var stair = StairOfVolume(collider);
         currStair = stair;

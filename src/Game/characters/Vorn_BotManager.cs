@@ -96,8 +96,9 @@ public partial class Vorn_BotManager : Vorn_BaseCharacter
         {
             float s = speedMovementBot * Time.fixedDeltaTime * (stateMove == StateMove.InDoor ? kSpeedOnStair : 1f);
             var v = s * velocityDir;
-            // a level heading keeps the fall: a bot pushed up a rim or over an edge comes down again
-            if (velocityDir.Y == 0f) v.Y = rigidbody.velocity.Y;
+            // a level heading keeps the fall: a bot pushed up a rim or over an edge comes down again;
+            // a climbing heading left over from a stair walk lifts a bot onto its board, never above it
+            if (velocityDir.Y == 0f || AboveOwnBoard()) v.Y = rigidbody.velocity.Y;
             rigidbody.velocity = v;
         }
         if (velocityDir.X == 0f && velocityDir.Z == 0f)
@@ -108,6 +109,13 @@ public partial class Vorn_BotManager : Vorn_BaseCharacter
         animator?.SetBool(PLAYER_RUN, true);
         RotationBody(Vector3.UnitY, velocityDir, 0f);
     }
+
+    /// <summary>Off a stair's path and up at (or over) the floor of its board.</summary>
+    private bool AboveOwnBoard()
+        => stateMove is not (StateMove.InDoor or StateMove.BackToBoardFromDoor)
+           && myBoard != null && transform.position.Y >= myBoard.transform.position.Y - BoardFloorSlack;
+
+    private const float BoardFloorSlack = 0.05f;
 
     public override bool canGotoDoor() => brain.canGotoDoor();
 

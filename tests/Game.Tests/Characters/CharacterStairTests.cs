@@ -278,4 +278,44 @@ public class CharacterStairTests
         Assert.Same(to, c.myBoard);
         Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Run, c.playerStatus);
     }
+
+    [Fact]
+    public void A_character_thrown_back_through_an_end_door_passes_no_door()
+    {
+        using var w = new CharacterWorld();
+        var (from, _, stair) = w.OneStair(ETypeItemObject.Money, ColorStair.Blue, false, 5);
+        var bot = w.Bot(1, Vector3.Zero);
+        CharacterWorld.Place(bot, from, new Vector3(0f, 0.02f, 10f));
+        w.GiveMoney(bot, 5);
+        w.Playing();
+        bot.TriggerDoorBegin(Volume(stair.DoorStart!, false));
+        bot.TriggerItems(PieceVolume(stair, 0));
+        bot.playerStatus = Vorn_BaseCharacter.PlayerStatus.Fallen; // on its way back down from a kick
+        var end = Volume(stair.DoorEnd!, true);
+        bot.TriggerDoorEnd(end);
+        Assert.True(end.enabled);
+        Assert.Same(from, bot.myBoard);
+    }
+
+    [Fact]
+    public void A_climbing_heading_left_over_from_a_stair_never_lifts_a_bot_above_its_board()
+    {
+        using var w = new CharacterWorld();
+        var (_, to, _) = w.OneStair(ETypeItemObject.Money, ColorStair.Blue, false, 5);
+        var bot = w.Bot(1, Vector3.Zero);
+        bot.speedMovementBot = bot.speedBot;
+        CharacterWorld.Place(bot, to, to.transform.position + new Vector3(0f, 0.02f, -4f));
+        w.Playing();
+        w.Seconds(0.5f);
+        // the stair walk's last heading, up the slope, still set after the pass
+        bot.velocityDir = Vector3.Normalize(new Vector3(0f, 0.3f, 1f));
+        bot.brain.posDes = bot.transform.position + new Vector3(0f, 0f, 100f);
+        float highest = float.MinValue;
+        for (int step = 0; step < 100; step++)
+        {
+            w.Seconds(0.02f);
+            highest = MathF.Max(highest, bot.transform.position.Y);
+        }
+        Assert.True(highest < to.transform.position.Y + 0.5f, $"rose to {highest} over a board at {to.transform.position.Y}");
+    }
 }
