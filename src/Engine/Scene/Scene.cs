@@ -514,7 +514,10 @@ public sealed class Scene : IDisposable
             }
             return null;
         }
-        // interfaces and unregistered bases: slow path
+        // a component class is listed from its first instance on: none listed, none exists
+        // (looked up every frame, this used to walk every object of the scene)
+        if (IsComponentClass<T>.Value) return null;
+        // interfaces: slow path
         foreach (var go in _allObjects)
         {
             if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
@@ -522,6 +525,11 @@ public sealed class Scene : IDisposable
             if (c != null) return c;
         }
         return null;
+    }
+
+    private static class IsComponentClass<T>
+    {
+        public static readonly bool Value = typeof(Component).IsAssignableFrom(typeof(T));
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
