@@ -8,6 +8,7 @@ public sealed record Options
     public int? Level { get; init; }
     public int? Seed { get; init; }
     public int? FinishStep { get; init; }
+    public int? BuildingMoney { get; init; }
     public string? DataDir { get; init; }
     public bool Autoplay { get; init; }
     public int? Frames { get; init; }
@@ -29,6 +30,7 @@ public sealed record Options
           --level N          start at level N (1 or more)
           --seed N           seed the game's random source (repeatable runs)
           --finish-step N    once the race starts, land the player on finish step N (to look at an end show)
+          --building-money N once the race starts on a building level, walk into its building area with N money
           --data-dir DIR     keep settings and logs in DIR
           --autoplay         the player's character is steered by the bot brain
           --frames N         quit after N frames (1 or more)
@@ -89,6 +91,10 @@ public sealed record Options
                 case "--finish-step":
                     if (!NeedInt(flag, 1, out number, ref error)) return false;
                     options = options with { FinishStep = number };
+                    break;
+                case "--building-money":
+                    if (!NeedInt(flag, 0, out number, ref error)) return false;
+                    options = options with { BuildingMoney = number };
                     break;
                 case "--seed":
                     if (!NeedInt(flag, int.MinValue, out number, ref error)) return false;

@@ -9,7 +9,7 @@ public static class Program
     /// screen with --ads-debug); tests and tools may swap it.</summary>
     internal static Func<Options, Scene> CreateScene { get; set; } = options => options.AdsDebug
         ? mygame.sdk.AdsDebugScene.Create(options.Seed, Environment.GetEnvironmentVariable("PAYSTAIR_ADS_DEBUG_SHOW"))
-        : Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level, options.Autoplay, options.Headless, options.FinishStep);
+        : Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level, options.Autoplay, options.Headless, options.FinishStep, options.BuildingMoney);
 
     public static int Main(string[] args)
     {

@@ -23,6 +23,7 @@ public sealed class Autopilot : Component
     private Vorn_BoardManager? _board;
     private Vorn_LevelManager? _level;
     private bool _interrupted;
+    private readonly AutopilotBuilding _building = new();
     // one event each for press, drag and release, reused every step
     private readonly PointerEventData _press = PointerEventData.At(Vector2.Zero);
     private readonly PointerEventData _drag = PointerEventData.At(Vector2.Zero);
@@ -52,6 +53,7 @@ public sealed class Autopilot : Component
             _interrupted = false;
             brain.Reset();
             newPlayer?.Reset();
+            _building.Reset();
         }
         switch (manager.vorn_GameState)
         {
@@ -70,6 +72,11 @@ public sealed class Autopilot : Component
 
     private void Drive(Vorn_PlayerManager p)
     {
+        if (p.playerStatus == Vorn_BaseCharacter.PlayerStatus.InBuilding)
+        {
+            Steer(_building.Heading(p, _level?.buildingFinishBoard, Time.deltaTime));
+            return;
+        }
         var brain = this.brain!;
         if (!ReferenceEquals(p.myBoard, _board))
         {

@@ -12,7 +12,8 @@ public static class GameApp
     /// <param name="autoplay">the human's character is played by the bot brain (demos, benchmarks)</param>
     /// <param name="headless">nothing draws or plays the scene (see <see cref="Scene.Headless"/>)</param>
     /// <param name="finishStep">once the race starts, the player lands on this finish step (to look at an end show)</param>
-    public static Scene CreateScene(int? seed, int? level, bool autoplay = false, bool headless = false, int? finishStep = null)
+    /// <param name="buildingMoney">once the race starts on a building level, the player walks into its building area with this money</param>
+    public static Scene CreateScene(int? seed, int? level, bool autoplay = false, bool headless = false, int? finishStep = null, int? buildingMoney = null)
     {
         if (PlayerPrefs.Store is MemoryPrefsStore) PlayerPrefs.Store = PrefsStores.OpenDefault(DataPaths.Root, GameLog.Error);
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
@@ -23,6 +24,7 @@ public static class GameApp
         GameScene.PreloadNotes(scene);
         if (autoplay && manager.player is Vorn_PlayerManager human) Autopilot.Attach(human);
         if (finishStep is > 0) new GameObject(scene, "FinishShowPreview").AddComponent<FinishShowPreview>().step = finishStep.Value;
+        if (buildingMoney is >= 0) new GameObject(scene, "BuildingPreview").AddComponent<BuildingPreview>().money = buildingMoney.Value;
         AddServices(scene);
         AnalyticsServices.Create(scene);
         SDKManager.Create(scene);

@@ -35,6 +35,7 @@ public static class LevelBuilder
                 board.Stairs.Add(BuildStair(board, stair));
 
         level.posSpawnFinishPlatform = LevelParts.Child(root, FinishMarkerName, data.FinishPosition).transform;
+        if (data.Building != null) level.buildingFinishBoard = BuildingAreaBuilder.Build(root, data);
         var ads = LevelParts.Child(root, AdsGroupName, Vector3.Zero);
         for (int i = 0; i < data.AdBoards.Count; i++) LevelParts.Child(ads, "Ad Board " + N(i), data.AdBoards[i]);
         level.groupAdsMix = ads.transform;

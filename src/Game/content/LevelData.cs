@@ -12,6 +12,9 @@ public sealed class LevelData
     public Vector3 FinishPosition { get; init; }
     public IReadOnlyList<Vector3> AdBoards { get; init; } = [];
 
+    /// <summary>The building area the level ends in, in place of the finish tower; null for a tower level.</summary>
+    public BuildingData? Building { get; init; }
+
     public BoardData? FindBoard(string id)
     {
         foreach (var b in Boards)

@@ -102,7 +102,8 @@ public static class LevelFile
             for (int i = 0; i < n; i++) ads.Add(j.Vec3Within(adEl[i], $"adBoards[{i}]", LevelBounds.MaxCoordinate));
         }
 
-        return new LevelData { FileName = j.File, Mode = mode, Boards = boards, FinishPosition = finish, AdBoards = ads };
+        var building = BuildingFile.Read(j, root);
+        return new LevelData { FileName = j.File, Mode = mode, Boards = boards, FinishPosition = finish, AdBoards = ads, Building = building };
     }
 
     private static BoardData ReadBoard(LevelJson j, JsonElement b, int index, List<(string id, Vector3 pos, Vector2 size)> shapes)

@@ -35,6 +35,10 @@ public static class LevelRules
                 throw Error(level, $"boards[{i}].stairs", $"board \"{b.Id}\" has no stair, so characters arriving there can go no further; only the last board may end the climb");
         }
 
+        // only the player may walk into a building area: the bots must have lost on the bonus board
+        if (level.Building != null && !boards[^1].IsBonus)
+            throw Error(level, "building", "a building area follows the bonus board, so the last board must be the bonus board (\"bonus\": true)");
+
         var colours = ColoursOnBoards(boards, start);
         for (int i = 0; i < boards.Count; i++)
         {

@@ -14,6 +14,9 @@ public sealed class Vorn_LevelManager : Component
     public Transform? posSpawnFinishPlatform;
     public Transform? groupAdsMix;
 
+    /// <summary>The building area the level ends in, in place of the finish tower; null for a tower level.</summary>
+    public BuildingFinishBoard? buildingFinishBoard;
+
     /// <summary>Board objects in board order, whatever components they carry.</summary>
     public List<GameObject> boardObjects = new();
 

@@ -229,6 +229,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         {
             var at = manager.posSpawnFinishPlatform != null ? manager.posSpawnFinishPlatform.position : Vector3.Zero;
             finishPlatform = Instantiate(finishPrefab, at, Quaternion.Identity);
+            if (manager.buildingFinishBoard != null) UseBuildingArea(manager.buildingFinishBoard);
         }
         else GameLog.Error($"no finish platform resource at \"{FinishPlatformPath}\"");
 
