@@ -320,7 +320,7 @@ public partial class Vorn_BaseCharacter
     /// <summary>The human walks out of the bonus board through its opened exit.</summary>
     public void GotoSuperFinish()
     {
-        if (playerIsBot || isGotoSuperFinish) return;
+        if (playerIsBot || isGotoSuperFinish || playerStatus == PlayerStatus.InBuilding) return;
         isGotoSuperFinish = true;
         var d = myBoard != null ? myBoard.PosDoorBlockBoardBonus() : Vector3.Zero;
         myBoard?.SetDoorBlockMapBonus(false);
