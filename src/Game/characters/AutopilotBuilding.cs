@@ -35,7 +35,7 @@ public sealed class AutopilotBuilding
     {
         if (area == null) return null;
         foreach (var item in area.items)
-            if (!item.IsComplete) return item;
+            if (item.AcceptsMoney) return item;
         return null;
     }
 

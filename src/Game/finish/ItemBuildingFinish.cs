@@ -64,6 +64,9 @@ public sealed class ItemBuildingFinish : Component
 
     public bool IsComplete => Level >= m_MaxLevel;
 
+    /// <summary>A portion paid now would go in (the item is not complete and its price is still open).</summary>
+    public bool AcceptsMoney => !IsComplete && CurrMoney < m_PriceItem;
+
     /// <summary>The stored level, kept within 0..max (a store written by another build may hold more).</summary>
     public int Level => Math.Clamp(LevelItemBuilding, 0, m_MaxLevel);
 
