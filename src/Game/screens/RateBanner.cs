@@ -2,7 +2,6 @@ using System.Globalization;
 using mygame.sdk;
 using Paystair.Engine.Storage;
 using Paystair.Engine.UI;
-using Paystair.Game.presentation;
 
 namespace Paystair.Game;
 
@@ -66,7 +65,6 @@ public sealed class RateBanner : Vorn_BaseUI
 
     public void CloseButton()
     {
-        AudioManager.InstanceOrNull?.PlayOneShot("button_click", 1f, 0f, 1f);
         OnHide();
         Vorn_UIManager.Instance?.ShowUICompletedGame();
     }
