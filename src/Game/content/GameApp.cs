@@ -49,5 +49,6 @@ public static class GameApp
         new GameObject(scene, "FIRhelper").AddComponent<FIRhelper>();
         new GameObject(scene, "ApiManager").AddComponent<Myapi.ApiManager>();
         new GameObject(scene, DeviceMessages.BridgeObjectName).AddComponent<GameAdsHelperBridge>();
+        InGameAdPlacements.Create(scene, seed: scene.Random.Seed);
     }
 }

@@ -62,6 +62,40 @@ public static class LevelRules
                         $"the stair costs {stair.TotalPrice} in all, but board \"{b.Id}\" hands each character {share} notes at a time: {rounds} rounds of re-created money, at most {MaxPayRounds}");
             }
         }
+        CheckAdBoards(level);
+    }
+
+    /// <summary>How far (in x and z) an ad board's marker must stand off every board and every stair:
+    /// half a billboard's width, so no part of it stands over the race.</summary>
+    public const float AdBoardClearance = 3f;
+
+    /// <summary>Each ad board stands beside the race, never over a board or a stair.</summary>
+    private static void CheckAdBoards(LevelData level)
+    {
+        for (int a = 0; a < level.AdBoards.Count; a++)
+        {
+            var m = level.AdBoards[a];
+            for (int i = 0; i < level.Boards.Count; i++)
+            {
+                var b = level.Boards[i];
+                if (RectDistance(m.X, m.Z, b.Position.X - b.HalfWidth, b.Position.X + b.HalfWidth, b.NearEdgeZ, b.FarEdgeZ) < AdBoardClearance - 1e-3f)
+                    throw Error(level, $"adBoards[{a}]", $"the ad board at ({m.X}, {m.Z}) stands over board \"{b.Id}\": keep it {AdBoardClearance} m off every board and stair");
+                for (int s = 0; s < b.Stairs.Count; s++)
+                {
+                    var st = b.Stairs[s];
+                    float half = st.Width / 2f;
+                    if (RectDistance(m.X, m.Z, MathF.Min(st.Foot.X, st.Top.X) - half, MathF.Max(st.Foot.X, st.Top.X) + half, MathF.Min(st.Foot.Z, st.Top.Z), MathF.Max(st.Foot.Z, st.Top.Z)) < AdBoardClearance - 1e-3f)
+                        throw Error(level, $"adBoards[{a}]", $"the ad board at ({m.X}, {m.Z}) stands over stair {s} of board \"{b.Id}\": keep it {AdBoardClearance} m off every board and stair");
+                }
+            }
+        }
+    }
+
+    private static float RectDistance(float x, float z, float x0, float x1, float z0, float z1)
+    {
+        float dx = MathF.Max(0f, MathF.Max(x0 - x, x - x1));
+        float dz = MathF.Max(0f, MathF.Max(z0 - z, z - z1));
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     /// <summary>How many characters a board shares its money spots among: the start spots on the

@@ -1,4 +1,5 @@
 using System.Numerics;
+using mygame.sdk;
 using Paystair.Engine;
 
 namespace Paystair.Game;

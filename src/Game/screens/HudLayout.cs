@@ -49,6 +49,11 @@ public static class HudLayout
         screen.panelBonusMoney = BonusOffer(t);
     }
 
+    /// <summary>Where the audio-ad icon sits: at the left edge under the pause button, clear of the
+    /// level badge, the money counter and the joystick's area.</summary>
+    public static UIRect AudioAdAnchor(Vorn_UIInGameController screen)
+        => UIRect.Create(screen.gameObject.scene, "PosAudio", screen.transform, TopLeft, new Vector2(90, -240), new Vector2(130, 130));
+
     /// <summary>The tutorial's rings over the player's notes, the arrow over its stair and the line
     /// that says what to do, above the bottom banner.</summary>
     private static TutorialGuide Guide(Vorn_UIInGameController screen)

@@ -39,6 +39,8 @@ public static class ScreensPrefab
         manager.rateBanner = rate;
         manager.modeURF = RankingLayouts.RacePanel(scene, parent);
         manager.modeURFController = RankingLayouts.EndScreen(scene, parent);
+        manager.canvas = ingame.GetComponentInParent<Paystair.Engine.UI.UICanvas>();
+        manager.PosAudio = HudLayout.AudioAdAnchor(ingame);
         // back in a race with no popup open pauses it under the settings
         manager.onBackInRace = () =>
         {

@@ -102,7 +102,14 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         if (ingameUI == null) return;
         ingameUI.OnShow();
         ingameUI.Initialized();
+        ShowAdAudio();
     }
+
+    /// <summary>The audio-ad icon hides, then shows again on <see cref="canvas"/> at <see cref="PosAudio"/>.</summary>
+    public void ShowAdAudio() => mygame.sdk.InGameAdPlacements.Of(scene)?.ShowAudioIcon(canvas, PosAudio);
+
+    /// <summary>No billboard of this level may be seen in the next one.</summary>
+    public void FreeAllInGameAds() => mygame.sdk.InGameAdPlacements.Of(scene)?.FreeAll();
 
     /// <summary>The lose screen opens after <see cref="LoseScreenDelay"/> on a timer of its own, so
     /// a ride's use of the delayed-call slot cannot lose it.</summary>
@@ -195,6 +202,7 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
     /// after a win, the same after a loss). False while a level change is already running.</summary>
     public bool ChangeLevel()
     {
+        FreeAllInGameAds();
         if (loadingTransition == null)
         {
             RebuildLevel();

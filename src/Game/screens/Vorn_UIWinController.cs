@@ -173,6 +173,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         }
         if (!Services.checkConnection()) return;
         _leaving = true;
+        Vorn_UIManager.Instance?.FreeAllInGameAds();
         PlayOneShot("button_click");
         if (!isGetRewardAds)
         {

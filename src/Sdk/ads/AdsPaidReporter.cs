@@ -12,6 +12,15 @@ public static class AdsPaidReporter
     /// <summary>Revenue of myTarget, reached directly through its plug-in (no mediation).</summary>
     public static event Action<AdsPaidEvent>? paidMyTarget;
 
+    /// <summary>Revenue of the in-game placements (billboards and audio ads).</summary>
+    public static event Action<AdsPaidEvent>? paidInGame;
+
+    public static void logEventAdsPaidInGame(string placementId, string vendor, string adFormat, double revenue, string countryCode)
+    {
+        AdsLog.Info($"revenue {revenue:0.######} from {vendor} ({adFormat}, {placementId})");
+        paidInGame?.Invoke(new AdsPaidEvent(placementId, placementId, vendor, adFormat, revenue, countryCode, ""));
+    }
+
     public static void logEventAdsPaidMax(string adUnitId, string adUnitIdentifier, string networkName, string adFormat, double revenue, string countryCode, string networkPlacement)
     {
         var e = new AdsPaidEvent(adUnitId, adUnitIdentifier, networkName, adFormat, revenue, countryCode, networkPlacement);

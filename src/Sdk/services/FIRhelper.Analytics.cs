@@ -9,6 +9,7 @@ public partial class FIRhelper
     private Action<AdsPaidEvent>? revenueLink;
     private Action<AdsPaidAdmobEvent>? revenueAdmobLink;
     private Action<AdsPaidEvent>? revenueMyTargetLink;
+    private Action<AdsPaidEvent>? revenueInGameLink;
 
     partial void analyticsOnCreate()
     {
@@ -18,9 +19,11 @@ public partial class FIRhelper
         revenueLink = onAdsPaid;
         revenueAdmobLink = onAdsPaidAdmob;
         revenueMyTargetLink = onAdsPaidMyTarget;
+        revenueInGameLink = onAdsPaidInGame;
         AdsPaidReporter.paid += revenueLink;
         AdsPaidReporter.paidAdmob += revenueAdmobLink;
         AdsPaidReporter.paidMyTarget += revenueMyTargetLink;
+        AdsPaidReporter.paidInGame += revenueInGameLink;
     }
 
     partial void analyticsOnFirebaseReady() => flushWaitLog();
@@ -43,6 +46,12 @@ public partial class FIRhelper
         logEventAdsPaidMyTarget(e.adUnitId, e.adFormat, e.revenue, e.countryCode);
     }
 
+    private void onAdsPaidInGame(AdsPaidEvent e)
+    {
+        if (releaseRevenueLinksIfGone()) return;
+        logEventAdsPaidInGame(e.adUnitId, e.networkName, e.adFormat, e.revenue, e.countryCode);
+    }
+
     /// <summary>The static reports outlive a scene: a helper that is gone lets go of them.</summary>
     private bool releaseRevenueLinksIfGone()
     {
@@ -50,9 +59,11 @@ public partial class FIRhelper
         AdsPaidReporter.paid -= revenueLink;
         AdsPaidReporter.paidAdmob -= revenueAdmobLink;
         AdsPaidReporter.paidMyTarget -= revenueMyTargetLink;
+        AdsPaidReporter.paidInGame -= revenueInGameLink;
         revenueLink = null;
         revenueAdmobLink = null;
         revenueMyTargetLink = null;
+        revenueInGameLink = null;
         return true;
     }
 

@@ -14,6 +14,7 @@ public partial class FIRhelper
     public const string KeyPaidIron = "mem_paid_iron_ltv";
     public const string KeyPaidAdmob = "mem_paid_admob_ltv";
     public const string KeyPaidMyTarget = "mem_paid_mytarget_ltv";
+    public const string KeyPaidInGame = "mem_paid_ingame_ltv";
     public const long DefaultAdmobRevenewDivide = 1000000000;
 
     /// <summary>The running total at which "Daily_Ads_Revenue" is sent and the totals start again.</summary>
@@ -32,13 +33,18 @@ public partial class FIRhelper
     public static void logEventAdsPaidMyTarget(string adunitId, string adformat, double revenue, string countrycode)
         => logPaidValue(MyTargetPath, adunitId, adunitId, MyTargetPath.platform, adformat, revenue, countrycode, "");
 
+    /// <summary>Revenue of one in-game placement impression (a billboard in view, an audio ad heard).</summary>
+    public static void logEventAdsPaidInGame(string placementId, string vendor, string adformat, double revenue, string countrycode)
+        => logPaidValue(InGamePath, placementId, placementId, vendor, adformat, revenue, countrycode, "");
+
     /// <summary>How a network whose revenue arrives as a value (not micros) is reported, and where its total lives.</summary>
     private sealed record ValuePath(string platform, string mediation, string totalKey);
 
     private static readonly ValuePath MaxPath = new("AppLovin", AnalyticsAppsFlyer.MediationApplovinMax, KeyPaidMax);
     private static readonly ValuePath IronPath = new("ironSource", AnalyticsAppsFlyer.MediationIronSource, KeyPaidIron);
     private static readonly ValuePath MyTargetPath = new("myTarget", AnalyticsAppsFlyer.MediationDirect, KeyPaidMyTarget);
-    private static readonly string[] ValueTotalKeys = [KeyPaidMax, KeyPaidIron, KeyPaidMyTarget];
+    private static readonly ValuePath InGamePath = new("ingame", AnalyticsAppsFlyer.MediationDirect, KeyPaidInGame);
+    private static readonly string[] ValueTotalKeys = [KeyPaidMax, KeyPaidIron, KeyPaidMyTarget, KeyPaidInGame];
 
     private static void logPaidValue(ValuePath path, string adunitId, string unitName, string adSource, string adformat,
         double revenue, string countrycode, string netplacement)
@@ -123,6 +129,7 @@ public partial class FIRhelper
         PlayerPrefs.SetFloat(KeyPaidIron, 0f);
         PlayerPrefs.SetFloat(KeyPaidAdmob, 0f);
         PlayerPrefs.SetFloat(KeyPaidMyTarget, 0f);
+        PlayerPrefs.SetFloat(KeyPaidInGame, 0f);
     }
 
     /// <summary>A divisor of 0 or below (a bad remote value) would make every total infinite; the default serves then.</summary>

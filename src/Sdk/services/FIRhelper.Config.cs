@@ -108,18 +108,9 @@ public partial class FIRhelper
         new("cf_per_post_adva", "mem_va_of_ad_postfir", false),
         new("is_unload_when_lowmem", "is_unload_when_lowmem", false),
         new("cf_trathai_xadu", "cf_trathai_xadu", false),
-        new("cf_adcanvas_CMP", "cf_adcanvas_CMP", false),
-        new("cf_adcanvas_enable", "cf_adcanvas_enable", false),
-        new("cf_adcanvas_alshow", "cf_adcanvas_alshow", false),
         new("cf_adcanvas_click", "cf_adcanvas_click", false),
-        new("adcanvas_df_v1_android", "adcanvas_df_v1_android", false),
         new("adcanvas_cf_list_show_and", "adcanvas_cf_list_show_and", false),
         new("adcanvas_cf_listvideo_and", "adcanvas_cf_listvideo_and", false),
-        new("cf_list_adcanvas", "cf_list_adcanvas", false),
-        new("cf_adaudio_enable", "cf_adaudio_enable", false),
-        new("cf_adaudio_CMP", "cf_adaudio_CMP", false),
-        new("cf_adaudio_deltatime", "cf_adaudio_deltatime", false),
-        new("cf_adaudio_cofull", "cf_adaudio_cofull", false),
         new("level_show_request_IDFA_iOS", "lv_show_request_idfa", false),
         new("cf_ver_os_show_idfa", "cf_ver_os_show_idfa", false),
         new("cf_ver_game_show_idfa", "cf_ver_game_show_idfa", false),
@@ -135,6 +126,8 @@ public partial class FIRhelper
             if (key.IsText) PlayerPrefs.SetString(key.Stored, v.StringValue);
             else if (TryReadInt(key.Remote, v, out var n)) PlayerPrefs.SetInt(key.Stored, n);
         }
+        // the placements' switches are checked against their own ranges before they are stored
+        InGameAdsKeys.parser(InGameAdPlacements.SettingsOf(Scene.Active));
     }
 
     /// <summary>An integer remote value that fits the store; a malformed one is skipped with a

@@ -1,3 +1,4 @@
+using mygame.sdk;
 using Paystair.Engine;
 
 namespace Paystair.Game.Tests.Flow;
@@ -53,4 +54,5 @@ public sealed class RecordingAdBoards : Component, IInGameAdBoards
     public List<(string size, System.Numerics.Vector3 at, Transform? lookAt)> Requests { get; } = new();
     public void RequestBoard(string size, System.Numerics.Vector3 position, System.Numerics.Vector3 forward, Transform? lookAt, int lookAtState, bool followHeight)
         => Requests.Add((size, position, lookAt));
+    public void FreeAll() => Requests.Clear();
 }
