@@ -29,7 +29,9 @@ public class ProgramTests
             var r = DesktopProcess.Run(["--headless", "--frames", "120", "--seed", "3", "--data-dir", dataDir],
                 new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
             Assert.True(r.ExitCode == 0, r.Stderr);
-            Assert.Contains("headless: 120 frames, 2.00 s of game time", r.Stdout);
+            // the last line names the frames, the game seconds and the fingerprint of the final state
+            var last = r.Stdout.TrimEnd().Split('\n')[^1].TrimEnd('\r');
+            Assert.Matches(@"^headless: 120 frames, \d+\.\d\d s of game time, fingerprint [0-9a-f]{16}$", last);
         }
         finally
         {

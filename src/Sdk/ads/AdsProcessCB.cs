@@ -38,7 +38,7 @@ public sealed class AdsProcessCB : Component
     public bool HasDueItems()
     {
         if (!_inbox.IsEmpty) return true;
-        long t = AdsClock.NowMs();
+        long t = NowMs();
         for (int i = 0; i < _pending.Count; i++)
             if (t - _pending[i].tAddCb >= _pending[i].timeDelay) return true;
         return false;
@@ -50,7 +50,7 @@ public sealed class AdsProcessCB : Component
     /// whole milliseconds) have passed.</summary>
     public void Enqueue(Action action, float time)
     {
-        var item = new AdsCBPro { cb = action, timeDelay = (long)(time * 1000f), tAddCb = AdsClock.NowMs() };
+        var item = new AdsCBPro { cb = action, timeDelay = (long)(time * 1000f), tAddCb = NowMs() };
         if (Environment.CurrentManagedThreadId == _mainThreadId) _pending.Add(item);
         else _inbox.Enqueue(item);
     }
@@ -63,7 +63,7 @@ public sealed class AdsProcessCB : Component
     {
         while (_inbox.TryDequeue(out var incoming)) _pending.Add(incoming);
         if (_pending.Count == 0) return;
-        long t = AdsClock.NowMs();
+        long t = NowMs();
         int ran = 0;
         int i = 0;
         while (i < _pending.Count && ran < MaxItemsPerFrame)
@@ -76,6 +76,13 @@ public sealed class AdsProcessCB : Component
             catch (Exception e) { AdsLog.Warn("ads callback failed: " + e); }
         }
     }
+
+    /// <summary>The clock of the delays: the ads layer's wall clock, except in a headless scene, whose
+    /// loop runs far faster than real time; there a delay is counted in the scene's unscaled time,
+    /// like the sandbox networks' countdowns, so it lasts the same frames on any machine.</summary>
+    private long NowMs() => scene is { Headless: true } s && !s.IsDisposed
+        ? (long)(s.Time.unscaledTime * 1000.0)
+        : AdsClock.NowMs();
 
     protected override void OnDestroy()
     {

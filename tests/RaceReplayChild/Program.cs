@@ -1,0 +1,32 @@
+using System.Globalization;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+using Paystair.Game;
+using Paystair.Game.Content;
+
+// Races one level headless (the game's scene, the human played by the autopilot against the bots,
+// no service layer) for a number of frames and prints the fingerprint of where the race stands.
+// The replay test runs it in separate processes and compares what they print.
+if (args.Length != 3
+    || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+    || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
+    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+{
+    Console.Error.WriteLine("usage: RaceReplayChild <level> <seed> <frames>");
+    return 2;
+}
+
+GameLog.InfoSink = static _ => { };
+PlayerPrefs.Store = new MemoryPrefsStore();
+DataManager.TypeLevel = 0;
+GameRes.SetLevel(Level_type.Normal, level);
+using var scene = new Scene(seed) { Headless = true };
+var manager = GameScene.Build(scene);
+var host = new HeadlessHost(scene, 1f / 60f);
+host.RunFrames(2);
+Autopilot.Attach((Vorn_PlayerManager)manager.player!);
+manager.RunGame();
+host.RunFrames(frames);
+Console.WriteLine(FormattableString.Invariant($"{frames} frames, {scene.Time.time:0.00} s, {manager.vorn_GameState}, fingerprint {RaceFingerprint.Of(scene)}"));
+return 0;
