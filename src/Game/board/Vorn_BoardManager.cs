@@ -206,8 +206,8 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
     }
 
     // notes waiting to come back: kept here rather than in one routine per pickup, so a pickup
-    // allocates nothing; they end with the board
-    private readonly List<PendingNote> pendingNotes = new();
+    // allocates nothing (room for a board's notes up front); they end with the board
+    private readonly List<PendingNote> pendingNotes = new(128);
 
     private readonly record struct PendingNote(float due, Vector3 position, int colour);
 

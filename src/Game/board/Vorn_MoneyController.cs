@@ -42,6 +42,14 @@ public sealed class Vorn_MoneyController : Component, IMoneyNote
     int IMoneyNote.ID => ID;
     bool IMoneyNote.isTypeFalling => isTypeFalling;
 
+    // the callbacks are made once, when the pooled note is built, so no pickup makes them
+    protected override void Awake()
+    {
+        disableCall = DisableObject;
+        onHopDone = SettleIntoHand;
+        onSettled = Landed;
+    }
+
     protected override void OnEnable()
     {
         if (!isTypeFalling) return;

@@ -115,7 +115,8 @@ public static class GameScene
         var pool = scene.Pools[nameof(PoolName.BoardNodePool)];
         scene.Tweens.Reserve(RaceTweens);
         pool.Preload(MoneyNoteBuilder.MoneyInGround, 260);
-        pool.Preload(MoneyNoteBuilder.MoneyDropFaller, 40);
+        // spills of up to 30 notes that lie 5 to 7 s: several characters may fall within that time
+        pool.Preload(MoneyNoteBuilder.MoneyDropFaller, 4 * Vorn_BaseCharacter.MaxSpilledNotes);
         pool.Preload(MoneyNoteBuilder.MoneyDropFinish, 64);
         pool.Preload(MoneyNoteBuilder.MoneySplashingFinish, 150);
     }
