@@ -37,7 +37,10 @@ public class SmokeTests
                         var c = Raylib.GetImageColor(image, x, y);
                         colours.Add((c.R, c.G, c.B));
                     }
-                Assert.True(colours.Count > 20, $"the screenshot is nearly flat: {colours.Count} colours");
+                // the frame is the race or an ad screen the game shows over it at that moment (the
+                // first app-open ad is timed by the device on its own clock); either is a drawn frame
+                // of a dozen colours or more, where a window that draws nothing gives one or two
+                Assert.True(colours.Count > 10, $"the screenshot is nearly flat: {colours.Count} colours");
             }
             finally { Raylib.UnloadImage(image); }
         }
