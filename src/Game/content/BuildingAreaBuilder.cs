@@ -136,16 +136,17 @@ public static class BuildingAreaBuilder
         item.m_Mesh = fills;
         item.m_StartFill = 1f;
         item.m_EndFill = 0f;
-        var label = LevelParts.Child(pad, "Price", new Vector3(0, 1.6f, 0)).AddComponent<TextLabel3D>();
+        // above the player's own money label when it stands on the pad
+        var label = LevelParts.Child(pad, "Price", new Vector3(0, 2.9f, 0)).AddComponent<TextLabel3D>();
         label.size = 0.45f;
         item.m_CurrStatusText = label;
-        item.starRowOrigin = new Vector3(0, 1.5f, 0);
+        item.starRowOrigin = new Vector3(0, 1.9f, 0);
         int maxStars = stages;
         item.m_StarsObj = new Transform?[maxStars];
         for (int c = 0; c < maxStars; c++)
         {
             var star = LevelParts.Child(pad, "Star " + c.ToString(CultureInfo.InvariantCulture), item.starRowOrigin);
-            var r = LevelParts.Paint(star, new Vector3(0.4f, 0.4f, 0.12f), look["star"]);
+            var r = LevelParts.Paint(star, new Vector3(0.5f, 0.5f, 0.12f), look["star"]);
             r.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
             item.m_StarsObj[c] = star.transform;
         }

@@ -175,6 +175,7 @@ public sealed class ItemBuildingFinish : Component
         int shown = level < max ? level : level - 1;
         for (int i = 0; i < m_ModelsItem.Length; i++) m_ModelsItem[i]?.SetActive(i == shown);
         if (level < max) SetFill(level, FillFor(CurrMoney));
+        else SetFill(shown, m_StartFill);
         for (int c = 0; c < m_StarsObj.Length; c++)
         {
             var star = m_StarsObj[c];

@@ -120,6 +120,11 @@ public sealed class BuildingUpgradeTests
         Assert.False(item.m_CurrStatusText!.gameObject.activeSelf);
         Assert.Equal([-1f, 0f, 1f], item.m_StarsObj.Select(s => s!.localPosition.X));
         Assert.All(item.m_StarsObj, s => Assert.Equal(0f, s!.localPosition.Y));
+
+        // built again from the store (the next time the level is played), it stands finished
+        var again = Item(w, 2, at: new Vector3(10, 0, 0));
+        Assert.Equal([false, false, true], again.m_ModelsItem.Select(m => m!.activeSelf));
+        Assert.Equal(1f, again.m_Mesh[2]!.sharedMaterial.GetFloat(ItemBuildingFinish.FillProperty));
     }
 
     [Fact]
