@@ -50,6 +50,7 @@ public static class CharacterPrefab
         // bots get a random hair style each level; the player wears the skins bought in the shop
         if (isBot) figure.hairRoot.gameObject.AddComponent<Vorn_HairController>();
         else Vorn_ModelView.Attach(figure);
+        WeaponModels.Build(figure.weaponHolder, 1f, 100f);
         character.weaponsOnHand = figure.weaponHolder.gameObject.AddComponent<Vorn_WeaponsOnHand>();
 
         var colours = BoardPalette.Current.moneyTypeColors;

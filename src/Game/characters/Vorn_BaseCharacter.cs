@@ -687,9 +687,9 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
                 item.GetItem(this, null);
                 break;
             case TypeItemInGround.Weapons:
-                equipWeapon = true;
+                // the weapon arms the character itself once it is in the hand: a weapon that
+                // costs an ad arms no one who has not watched it
                 item.GetItem(this, null);
-                animator?.CrossFadeInFixedTime("HoldWeapon", 0.1f);
                 break;
         }
     }

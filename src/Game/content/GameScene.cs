@@ -58,6 +58,7 @@ public static class GameScene
             CameraRig(s, game);
             Audio(game);
             BackdropBuilder.Build(game, BackdropConfig.Current);
+            PickupPlacer.Register();
             var controls = PlayerControlPrefab.Build(s, game.transform);
             if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
             ScreensPrefab.Build(s, game.transform, controls);
