@@ -43,12 +43,16 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             result.Add($"level {level}: allocated per frame", r.steadyBytes / (double)Math.Max(1, r.steadyFrames), "B")
                 .Add($"level {level}: frames that allocate", r.allocatingFrames, $"of {r.steadyFrames}")
                 .Add($"level {level}: most in one frame", r.worstFrameBytes, "B")
+                .Add($"level {level}: racing only, per frame", r.raceBytes / (double)Math.Max(1, r.raceFramesSettled), "B")
+                .Add($"level {level}: racing only, frames that allocate", r.raceAllocatingFrames, $"of {r.raceFramesSettled}")
+                .Add($"level {level}: racing only, most in one frame", r.worstRaceFrameBytes, "B")
                 .Add($"level {level}: most notes out of the pool", r.peakNotesOut, "notes");
         }
         return result;
     }
 
-    private sealed record RaceFigures(long steadyBytes, int steadyFrames, int allocatingFrames, long worstFrameBytes, int peakNotesOut);
+    private sealed record RaceFigures(long steadyBytes, int steadyFrames, int allocatingFrames, long worstFrameBytes, int peakNotesOut,
+        long raceBytes, int raceFramesSettled, int raceAllocatingFrames, long worstRaceFrameBytes);
 
     private static RaceFigures Race(int level, int seed, bool measure, QuickResult? result)
     {
@@ -68,7 +72,8 @@ public sealed class RaceBenchmarks : IQuickBenchmark
         var frameMs = new List<double>(maxFrames);
         long steadyBytes = 0;
         int steadyFrames = 0, allocatingFrames = 0, peakNotesOut = 0, raceFrames = 0;
-        long worstFrameBytes = 0;
+        long worstFrameBytes = 0, raceBytes = 0, worstRaceFrameBytes = 0;
+        int raceFramesSettled = 0, raceAllocatingFrames = 0;
         double physicsMs = 0;
         int physicsSteps = 0;
         using var sampler = measure ? new AllocationSampler() : null;
@@ -108,12 +113,20 @@ public sealed class RaceBenchmarks : IQuickBenchmark
                 steadyFrames++;
                 if (bytes > 0) allocatingFrames++;
                 worstFrameBytes = Math.Max(worstFrameBytes, bytes);
+                if (raceEnd < 0)
+                {
+                    raceBytes += bytes;
+                    raceFramesSettled++;
+                    if (bytes > 0) raceAllocatingFrames++;
+                    worstRaceFrameBytes = Math.Max(worstRaceFrameBytes, bytes);
+                }
             }
             else if (sampler != null) sampler.Enabled = false;
             if (raceEnd >= 0 && now - raceEnd >= FinishSeconds) break;
         }
         if (raceEnd < 0) raceWallSeconds = wall.Elapsed.TotalSeconds;
-        var figures = new RaceFigures(steadyBytes, steadyFrames, allocatingFrames, worstFrameBytes, peakNotesOut);
+        var figures = new RaceFigures(steadyBytes, steadyFrames, allocatingFrames, worstFrameBytes, peakNotesOut,
+            raceBytes, raceFramesSettled, raceAllocatingFrames, worstRaceFrameBytes);
         if (result == null) return figures;
 
         var sorted = frameMs.ToArray();
