@@ -50,6 +50,51 @@ public sealed class BuildingEndingTests
     }
 }
 
+/// <summary>The whole way from the bonus board: the notice, the time bonus, its offer, the walk out
+/// through the door, the area, the items and the done button, all taken by the autopilot.</summary>
+public sealed class BuildingFromBonusBoardTests
+{
+    [Fact]
+    public void After_the_time_bonus_the_autopilot_walks_into_the_area_pays_and_wins()
+    {
+        PlayerPrefs.Store = new MemoryPrefsStore();
+        DataManager.TypeLevel = 0;
+        GameRes.SetLevel(Level_type.Normal, 10);
+        using var scene = new Scene(5);
+        var manager = GameScene.Build(scene);
+        var player = (Vorn_PlayerManager)manager.player!;
+        Autopilot.Attach(player);
+        var host = new HeadlessHost(scene, 1f / 60f);
+        for (int f = 0; f < 60 * 30 && manager.vorn_GameState != Vorn_GameState.Playing; f++) host.RunFrames(1);
+        Assert.Equal(Vorn_GameState.Playing, manager.vorn_GameState);
+
+        // the human passes the last stair first
+        var level = manager.levelManager!;
+        var bonus = (Vorn_BoardManager)level.listBoardManager[^1];
+        player.currStair = bonus.listStairsto[0];
+        player.UpdateInfoInBoard(bonus, false, null);
+        player.transform.position = bonus.transform.position + new System.Numerics.Vector3(0, 0.2f, 0);
+        player.ShowTimeBonus();
+
+        var area = level.buildingFinishBoard!;
+        bool sawInBuilding = false;
+        for (int f = 0; f < 60 * 90 && manager.vorn_GameState != Vorn_GameState.Win; f++)
+        {
+            scene.Tick(1f / 60f);
+            sawInBuilding |= player.playerStatus == Vorn_BaseCharacter.PlayerStatus.InBuilding;
+        }
+        Assert.True(sawInBuilding);
+        Assert.Equal(Vorn_GameState.Win, manager.vorn_GameState);
+        Assert.True(area.m_IsOnBuilding);
+        var house = area.items.Single(i => i.m_IDItem == 0);
+        Assert.True(house.LevelItemBuilding > 0 || house.CurrMoney > 0, "nothing was paid into the house");
+        Assert.Equal(630, Vorn_UIManager.BaseReward());
+        // level 10 asks for a rating before the win screen; the autopilot closes it
+        for (int f = 0; f < 60 * 3 && !Vorn_UIManager.Instance!.winUI!.gameObject.activeSelf; f++) scene.Tick(1f / 60f);
+        Assert.Equal(630, Vorn_UIManager.Instance!.winUI!.moneyReward);
+    }
+}
+
 /// <summary>The look of an item as it is paid for: its stage model fills from the ground up.</summary>
 public sealed class BuildingStageLookTests
 {
