@@ -91,6 +91,7 @@ public sealed class InGameAdPlacements : Component, IInGameAdBoards
     {
         if (kind != 1) return;
         PlayerPrefs.SetInt(InGameAdsKeys.KeyConsent, text == DeviceConsentPopup.Accepted ? 1 : -1);
+        audioAd?.ReadKeys();
         Refresh();
     }
 
