@@ -67,8 +67,9 @@ public static class LevelRules
     }
 
     /// <summary>How far (in x and z) an ad board's marker must stand off every board and every stair:
-    /// half a billboard's width, so no part of it stands over the race.</summary>
-    public const float AdBoardClearance = 3f;
+    /// its posts then stand beside the race, and at most a third of its picture reaches over a rim,
+    /// above the characters' heads.</summary>
+    public const float AdBoardClearance = 2f;
 
     /// <summary>Each ad board stands beside the race, never over a board or a stair.</summary>
     private static void CheckAdBoards(LevelData level)

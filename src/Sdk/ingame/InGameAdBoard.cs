@@ -62,13 +62,20 @@ public sealed class InGameAdBoard : Component
         // seen from the front the plane's u runs right to left: mirror it so the picture reads
         _picture.material.mainTextureScale = new Vector2(-1f, 1f);
         _picture.material.mainTextureOffset = new Vector2(1f, 0f);
-        var mark = Part("AdMarkBadge", PrimitiveKind.Box, new Vector3(0.9f, 0.55f, 0.06f), new Vector3(-Width * 0.5f + 0.6f, Height * 0.5f - 0.45f, 0.04f), MarkColour, true);
-        var label = mark.gameObject.AddComponent<TextLabel3D>();
+        // the mark is an object of its own so that its label turns with the board
+        var mark = new GameObject(scene, "AdMark");
+        mark.transform.SetParent(transform, false);
+        mark.transform.localPosition = new Vector3(-Width * 0.5f + 0.75f, Height * 0.5f - 0.5f, 0.05f);
+        var badge = mark.AddComponent<MeshRenderer>();
+        badge.kind = PrimitiveKind.Box;
+        badge.size = new Vector3(1.2f, 0.7f, 0.06f);
+        badge.sharedMaterial = new Material(MarkColour) { name = "AdBoard AdMark", unlit = true };
+        var label = mark.AddComponent<TextLabel3D>();
         label.text = AdMark;
-        label.size = 0.32f;
+        label.size = 0.42f;
         label.color = FrameColour;
         label.outlineWidth = 0f;
-        label.offset = new Vector3(-Width * 0.5f + 0.6f, Height * 0.5f - 0.45f, 0.1f);
+        label.offset = Vector3.Zero;
     }
 
     private MeshRenderer Part(string name, PrimitiveKind kind, Vector3 size, Vector3 offset, Color colour, bool unlit)
@@ -132,8 +139,9 @@ public sealed class InGameAdBoard : Component
         owner.Impression(this);
     }
 
-    /// <summary>The picture's middle and its four corners are in front of the camera and inside the
-    /// frame, its face turned to the camera, and no solid lies between the camera and the middle.</summary>
+    /// <summary>At least half the picture is on screen (its middle and two of its corners are in front
+    /// of the camera and inside the frame), its face is turned to the camera, and no solid lies
+    /// between the camera and its middle.</summary>
     public bool InView(Camera camera)
     {
         var centre = transform.position;
@@ -141,15 +149,23 @@ public sealed class InGameAdBoard : Component
         var toEye = eye - centre;
         var face = transform.rotation;
         if (Vector3.Dot(Vector3.Transform(Vector3.UnitZ, face), toEye) <= 0f) return false;
-        for (int i = 0; i < 5; i++)
+        if (!InFrame(camera, centre)) return false;
+        int corners = 0;
+        for (int i = 0; i < 4; i++)
         {
-            var corner = i == 0 ? Vector3.Zero : new Vector3((i & 1) == 0 ? -Width * 0.5f : Width * 0.5f, i < 3 ? -Height * 0.5f : Height * 0.5f, 0f);
-            var v = camera.WorldToViewportPoint(centre + Vector3.Transform(corner, face));
-            if (v.Z < camera.nearClipPlane || v.Z > camera.farClipPlane || v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f) return false;
+            var corner = new Vector3((i & 1) == 0 ? -Width * 0.5f : Width * 0.5f, i < 2 ? -Height * 0.5f : Height * 0.5f, 0f);
+            if (InFrame(camera, centre + Vector3.Transform(corner, face))) corners++;
         }
+        if (corners < 2) return false;
         float distance = toEye.Length();
         if (distance < 1e-3f) return false;
         // solids only: the triggers of notes and stairs hide nothing
         return !Physics.Raycast(scene, eye, -toEye / distance, out _, distance - 0.3f, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+    }
+
+    private static bool InFrame(Camera camera, Vector3 point)
+    {
+        var v = camera.WorldToViewportPoint(point);
+        return v.Z >= camera.nearClipPlane && v.Z <= camera.farClipPlane && v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f;
     }
 }

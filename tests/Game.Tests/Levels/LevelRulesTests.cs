@@ -66,8 +66,8 @@ public class LevelRulesTests
                 Stairs(n, 0)[1]!["next"] = "side";
                 Stairs(n, 1).RemoveAt(1);
             }), "boards[2].stairs[0].color", "only the player may take a stair with no colour" },
-        // an ad board whose left half would stand over board a's rim
-        { Edit(n => n["adBoards"] = JsonNode.Parse("[[-12, 3, 0], [10, 3, 5]]")), "adBoards[1]", "stands over board \"a\"" },
+        // an ad board whose posts would stand on board a
+        { Edit(n => n["adBoards"] = JsonNode.Parse("[[-10, 3, 0], [9, 3, 5]]")), "adBoards[1]", "stands over board \"a\"" },
         // an ad board in the gap between the boards, over the stairs
         { Edit(n => n["adBoards"] = JsonNode.Parse("[[-2, 3, 16]]")), "adBoards[0]", "stands over stair 0 of board \"a\"" },
     };
