@@ -15,6 +15,13 @@ public sealed class RedirectTests : IDisposable
 
     public void Dispose() => Scene.ErrorLog = _savedLog;
 
+    // the error log is the process's: a picture download another test started may still report
+    // into it, so only the request layer's own lines count here
+    private List<string> NetLines()
+    {
+        lock (_log) return _log.FindAll(l => l.Contains(" net: ", StringComparison.Ordinal));
+    }
+
     private static ServerReply Redirect(int status, string location)
         => new(status, "Moved", []) { Headers = { ("Location", location) } };
 
@@ -38,7 +45,7 @@ public sealed class RedirectTests : IDisposable
         Assert.Equal("landed", outcome.Text);
         var second = server.Requests.ToArray()[1];
         Assert.Equal(("/new", method, body), (second.Path, second.Method, second.BodyText));
-        Assert.Empty(_log);
+        Assert.Empty(NetLines());
     }
 
     [Theory]
@@ -63,7 +70,7 @@ public sealed class RedirectTests : IDisposable
         Assert.False(outcome.Success);
         Assert.Contains(target, outcome.Text, StringComparison.Ordinal);
         Assert.Empty(elsewhere.Requests);
-        var line = Assert.Single(_log);
+        var line = Assert.Single(NetLines());
         Assert.Contains(target, line, StringComparison.Ordinal);
         Assert.Contains(server.Url("/collect"), line, StringComparison.Ordinal);
     }
@@ -76,6 +83,6 @@ public sealed class RedirectTests : IDisposable
 
         Assert.False(outcome.Success);
         Assert.Equal(6, server.Requests.Count);
-        Assert.Contains("more than 5 redirects", Assert.Single(_log), StringComparison.Ordinal);
+        Assert.Contains("more than 5 redirects", Assert.Single(NetLines()), StringComparison.Ordinal);
     }
 }
