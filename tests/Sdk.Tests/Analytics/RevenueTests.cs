@@ -119,6 +119,23 @@ public class RevenueTests
     }
 
     [Fact]
+    public void In_game_placement_revenue_is_an_ad_impression_of_its_own_platform_and_joins_the_running_total()
+    {
+        using var world = new AnalyticsWorld();
+        world.AddAnalyticsHelper();
+        PlayerPrefs.SetFloat(FIRhelper.KeyPaidMax, 0.0025f);
+        AdsPaidReporter.logEventAdsPaidInGame("board_3", "Sandbox Placements", "billboard", 0.001, "de");
+
+        var sent = world.Sent(AnalyticsFirebase.Channel);
+        Assert.Equal(["ad_impression", "Daily_Ads_Revenue"], sent.ConvertAll(e => e.Name));
+        Assert.Equal(("ingame", "Sandbox Placements", "board_3", "billboard"),
+            (sent[0][AnalyticsFirebase.ParameterAdPlatform], sent[0][AnalyticsFirebase.ParameterAdSource], sent[0][AnalyticsFirebase.ParameterAdUnitName], sent[0][AnalyticsFirebase.ParameterAdFormat]));
+        Assert.Equal(0.0009, sent[0].Number(AnalyticsFirebase.ParameterValue), Tolerance);
+        Assert.Equal(0.0034, sent[1].Number(AnalyticsFirebase.ParameterValue), 1e-7);
+        Assert.Equal((0f, 0f), (PlayerPrefs.GetFloat(FIRhelper.KeyPaidMax), PlayerPrefs.GetFloat(FIRhelper.KeyPaidInGame)));
+    }
+
+    [Fact]
     public void A_helper_of_a_closed_scene_no_longer_reports_revenue()
     {
         using var world = new AnalyticsWorld();
