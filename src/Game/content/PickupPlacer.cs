@@ -107,6 +107,8 @@ public static class PickupPlacer
         spikes.fx_Trigger = PickupModels.Burst(go, Loss);
         spikes.textMesh = PickupModels.Label(go, 1.1f, Loss);
         spikes.randomPositon = Slots(placed, spec);
+        var hazards = placed.Board.Object.GetComponent<BoardHazards>() ?? placed.Board.Object.AddComponent<BoardHazards>();
+        hazards.obstacles.Add(spikes);
         spikes.itemCollider = LevelParts.Solid(go, new Vector3(1.5f, 1.2f, 1.5f), true, new Vector3(0, 0.6f, 0));
     }
 

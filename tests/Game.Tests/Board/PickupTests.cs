@@ -183,6 +183,25 @@ public sealed class PickupTests : IDisposable
         Assert.InRange(w.Player.transform.position.Y, 2.8f, 3.3f);
     }
 
+    // notes carried, where the spikes lie (ahead of the bot), whether it turns aside
+    [Theory]
+    [InlineData(10, 2.5f, true)]
+    [InlineData(0, 2.5f, false)]
+    [InlineData(10, 5f, false)]
+    public void A_bot_with_money_turns_aside_from_spikes_in_its_way(int carried, float ahead, bool turns)
+    {
+        Build("[]", $$"""[ { "kind": "Spikes", "amount": 7, "position": [4, {{ahead.ToString(System.Globalization.CultureInfo.InvariantCulture)}}] } ]""");
+        var bot = w.Bot(1, new Vector3(4f, 0.02f, 0f));
+        CharacterWorld.Place(bot, from, new Vector3(4f, 0.02f, 0f));
+        w.GiveMoney(bot, carried);
+        bot.stateMove = Vorn_BaseCharacter.StateMove.Nomal;
+        bot.brain.velocityDir = Vector3.UnitZ;
+        bot.brain.Movement();
+        var v = bot.brain.velocityDir;
+        Assert.Equal(turns, MathF.Abs(v.X) > 0.3f);
+        Assert.True(v.Z > 0f, "it still heads on, past the spikes");
+    }
+
     [Fact]
     public void Level_entries_with_bad_fields_are_refused_naming_the_field()
     {

@@ -132,6 +132,7 @@ public sealed partial class BotBrain
         else body.timePlayernextBoard = 0f;
         checkGotoDoor(false);
         steps[(int)stateMove]();
+        AvoidHazards();
         checkBlocked();
         checkChaseOther();
         checkEscapeOther();
