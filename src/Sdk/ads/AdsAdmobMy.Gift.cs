@@ -104,25 +104,15 @@ public sealed partial class AdsAdmobMy
     {
         isGiftLoading = false;
         isGiftLoaded = false;
-        var cb = cbGiftShow;
-        cbGiftShow = null;
-        onMain(() => cb?.Invoke(AD_State.AD_REWARD_FAIL));
-        onMain(() => cb?.Invoke(AD_State.AD_SHOW_FAIL));
-        onGiftClose();
+        reportGiftShowFailed();
     }
 
     private void onGiftDismissed()
     {
         isGiftLoading = false;
         isGiftLoaded = false;
-        var cb = cbGiftShow;
-        bool rewarded = isRewardCom;
-        onMain(() => cb?.Invoke(rewarded ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL));
-        onMain(() => cb?.Invoke(AD_State.AD_CLOSE));
-        onGiftClose();
-        isRewardCom = false;
+        reportGiftClosed();
         GiftTryLoad = 0;
-        cbGiftShow = null;
     }
 
     /// <summary>Forgets an ordinary fill; a high-priority one stays for the next show.</summary>

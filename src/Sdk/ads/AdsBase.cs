@@ -169,6 +169,30 @@ public abstract class AdsBase : Component
         onMain(() => helper.loadGift4ThisTurn(helper.levelCurr4Gift, null), 2f);
     }
 
+    /// <summary>A rewarded show that could not appear: no reward, then the failure, to the one
+    /// who asked; the callback is used up.</summary>
+    protected void reportGiftShowFailed()
+    {
+        var cb = cbGiftShow;
+        cbGiftShow = null;
+        onMain(() => cb?.Invoke(AD_State.AD_REWARD_FAIL));
+        onMain(() => cb?.Invoke(AD_State.AD_SHOW_FAIL));
+        onGiftClose();
+    }
+
+    /// <summary>A rewarded show that closed: the reward result (watched to the end or not), then
+    /// the close; the callback is used up.</summary>
+    protected void reportGiftClosed()
+    {
+        var cb = cbGiftShow;
+        cbGiftShow = null;
+        bool rewarded = isRewardCom;
+        isRewardCom = false;
+        onMain(() => cb?.Invoke(rewarded ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL));
+        onMain(() => cb?.Invoke(AD_State.AD_CLOSE));
+        onGiftClose();
+    }
+
     // ---- the contract ----------------------------------------------------------------------
 
     public abstract string getname();

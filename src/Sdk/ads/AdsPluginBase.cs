@@ -283,11 +283,7 @@ public abstract class AdsPluginBase : AdsBase
         else if (format == SandboxAdFormat.Rewarded && unit == _giftUnit)
         {
             isGiftLoaded = false;
-            var cb = cbGiftShow;
-            cbGiftShow = null;
-            onMain(() => cb?.Invoke(AD_State.AD_REWARD_FAIL));
-            onMain(() => cb?.Invoke(AD_State.AD_SHOW_FAIL));
-            onGiftClose();
+            reportGiftShowFailed();
         }
     }
 
@@ -302,13 +298,7 @@ public abstract class AdsPluginBase : AdsBase
         else if (format == SandboxAdFormat.Rewarded && unit == _giftUnit)
         {
             isGiftLoaded = false;
-            var cb = cbGiftShow;
-            cbGiftShow = null;
-            bool rewarded = isRewardCom;
-            isRewardCom = false;
-            onMain(() => cb?.Invoke(rewarded ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL));
-            onMain(() => cb?.Invoke(AD_State.AD_CLOSE));
-            onGiftClose();
+            reportGiftClosed();
         }
     }
 
