@@ -148,7 +148,8 @@ public sealed class InGameAudioAd : Component
     {
         var audio = AudioRequests.Of(scene);
         float length = owner?.vendor.Settings.audioSeconds ?? 4f;
-        audio.bank.GetOrAdd(AudioAdClip.Name, _ => AudioAdClip.Make(length));
+        // nothing hears a headless run: the jingle is made only where it can sound
+        if (!scene.Headless) audio.bank.GetOrAdd(AudioAdClip.Name, _ => AudioAdClip.Make(length));
         audio.effects.PlayOneShot(AudioAdClip.Name);
         isPlaying = true;
         playedSeconds = 0f;
