@@ -176,8 +176,25 @@ public partial class Vorn_BaseCharacter
                 else Invoke(ChangeLayerCall, ChangeLayerPlayer, 0.5f);
                 if (DataManager.TypeShowAdsInGame == 1) Vorn_UIInGameController.InstanceOrNull?.ShowAdsAutoInGame();
             }
+            if (boardManager != null) StepPastExit(door);
             InitDataBoardNext(boardManager);
         });
+    }
+
+    /// <summary>One who arrives through an exit door stands beyond it. A character that stopped or
+    /// turned back in the doorway while the door opened is set on the door's far spot: the door
+    /// shuts and the stair's blocker rises behind it, and it would be left on the stair, below the
+    /// board it now counts on.</summary>
+    public void StepPastExit(Vorn_DoorInStair door)
+    {
+        var spot = door.StartPosMove();
+        var at = door.EndPosMove();
+        var p = transform.position;
+        float fx = spot.X - at.X, fz = spot.Z - at.Z;
+        float reach = fx * fx + fz * fz;
+        if (reach < 1e-6f || fx * (p.X - at.X) + fz * (p.Z - at.Z) >= reach * 0.5f) return;
+        transform.position = spot;
+        if (rigidbody != null && !rigidbody.isKinematic) rigidbody.velocity = Vector3.Zero;
     }
 
     // the end door this character passed and now waits to see open

@@ -318,6 +318,9 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
         stateMove = StateMove.Nomal;
         substateMove = 0;
         ChangeLayerPlayer();
+        // past the door the stick steers again: a brick stair hid it, and the walk may have ended
+        // while this wait ran, which left it hidden
+        SetActiveJoystick(true);
     }
 
     public override void PushPlayerOutStair(Vorn_StairManager stairManager)

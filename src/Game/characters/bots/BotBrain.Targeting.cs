@@ -18,7 +18,10 @@ public sealed partial class BotBrain
         var human = Human;
         var money = body.listMyMoney;
 
-        Vector3 aligned = default, nearest = default, rivalNear = default, humanNear = default;
+        // with no note of its colour lying about, the bot heads for the middle of its own board
+        // (never the world's origin, which is on the start board, down the stair it came up)
+        var centre = body.myBoard != null ? body.myBoard.transform.position : x;
+        Vector3 aligned = centre, nearest = centre, rivalNear = centre, humanNear = centre;
         bool hasAligned = false, hasNearest = false, hasRival = false;
         float bestDot = -1f, bestNearest = NoDistance, bestRival = NoDistance, o = NoDistance;
         bool rivalsCount = rankPlayer > 1;

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Paystair.Engine.Physics;
+using Paystair.Game.Tests.Bots;
+
+namespace Paystair.Game.Tests.Characters;
+
+/// <summary>Arriving on the next board through a stair's exit door, on a real level with physics:
+/// whoever the next board counts stands on it, can play there, and never heads back down.</summary>
+public sealed class ExitDoorArrivalTests
+{
+    /// <summary>The human has paid the whole brick stair and stops in the doorway (the stick let
+    /// go, the joystick hidden by the stair) as the door opens: the door shuts and its blocker
+    /// rises just below it.</summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.05f)]
+    public void A_human_that_stops_in_the_exit_doorway_ends_on_the_next_board_with_its_joystick(float shortOfDoor)
+    {
+        using var world = new RaceWorld(5);
+        world.Run();
+        world.Host.RunFrames(2);
+        var player = world.Player;
+        var stair = world.Boards[0].listStairs.First(s => s.colorStair == ColorStair.Green);
+        var next = stair.boardNext!;
+        var door = stair.DoorEnd!;
+        var at = door.EndPosMove();
+        var ahead = Vector3.Normalize(new Vector3(door.StartPosMove().X - at.X, 0f, door.StartPosMove().Z - at.Z));
+
+        world.Boards[0].RemovePlayerInBoard(player, -1);
+        world.Boards[0].AddPlayerInBoard(player, -1);
+        player.transform.position = at - ahead * shortOfDoor + new Vector3(0f, 0.05f, 0f);
+        player.rigidbody!.velocity = Vector3.Zero;
+        player.currStair = stair;
+        player.currentTypeItemObject = ETypeItemObject.Money;
+        foreach (var piece in stair.listItemsObjs) piece.currTypePlayer = player.TypePlayer;
+        stair.AddPlayerForList(player);
+        player.SetActiveJoystick(false);
+        player.TriggerDoorEnd(door.transform.Find(Vorn_BaseCharacter.EndDoorVolumeName)!.gameObject.GetComponent<Collider>()!);
+
+        world.Host.RunSeconds(2f);
+
+        Assert.Same(next, player.myBoard);
+        Assert.Contains(player, next.listPlayers);
+        var p = player.transform.position;
+        float beyond = Vector3.Dot(new Vector3(p.X - at.X, 0f, p.Z - at.Z), ahead);
+        Assert.True(beyond > 0.5f, $"the human is only {beyond:0.00} past the exit door, at {p}");
+        Assert.True(p.Y > next.transform.position.Y - 0.3f, $"the human is below its board at {p}");
+        Assert.True(player.joystick!.gameObject.activeSelf, "the joystick stays hidden on the next board");
+        Assert.Equal(Vorn_BaseCharacter.StateMove.Nomal, player.stateMove);
+    }
+
+    [Fact]
+    public void A_bot_with_no_note_of_its_colour_on_its_board_heads_for_the_middle_of_that_board()
+    {
+        using var world = new RaceWorld(5);
+        world.Run();
+        world.Host.RunFrames(2);
+        var bot = world.Bots.First();
+        var upper = world.Boards[1];
+        world.Boards[0].RemovePlayerInBoard(bot, -1);
+        bot.SetBoard(upper);
+        bot.listMyMoney = new List<Vorn_MoneyController>();
+        bot.transform.position = upper.transform.position + new Vector3(2f, 0.05f, -6f);
+
+        var target = bot.brain.findPosDes(Vector3.Zero, out int state);
+
+        Assert.Equal(0, state);
+        // not the world's origin, on the start board down the stair
+        Assert.Equal(upper.transform.position, target);
+    }
+}
