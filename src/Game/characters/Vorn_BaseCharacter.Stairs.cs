@@ -69,7 +69,9 @@ public partial class Vorn_BaseCharacter
     /// purchase costs everything it carries (it spills behind it when it is kicked out).</summary>
     public virtual void TriggerItems(Collider collider)
     {
-        if (!canGotoDoor()) return;
+        // past the exit door it has paid its way: a piece touched while it turns in the doorway
+        // must not throw it back down the stair it now counts as off
+        if (!canGotoDoor() || PassingExitDoor) return;
         var item = collider.gameObject.GetComponent<Vorn_BaseItemObject>() ?? collider.gameObject.GetComponentInParent<Vorn_BaseItemObject>();
         if (item == null) return;
         if (item.BuyItem(currentMoneyEarn, this))
@@ -99,6 +101,7 @@ public partial class Vorn_BaseCharacter
 
     public virtual void PushPlayerOutStair(Vorn_StairManager stairManager)
     {
+        if (PassingExitDoor) return;
         if (!playerIsBot) PlayOneShot("effKick");
         gameObject.layer = GameLayers.NameToLayer(Utility.LAYER_PLAYER_FALLER);
         animator?.CrossFadeInFixedTime("KickInTheBack", 0.1f);
@@ -193,12 +196,20 @@ public partial class Vorn_BaseCharacter
         float fx = spot.X - at.X, fz = spot.Z - at.Z;
         float reach = fx * fx + fz * fz;
         if (reach < 1e-6f || fx * (p.X - at.X) + fz * (p.Z - at.Z) >= reach * 0.5f) return;
+        // a jump or move still running would carry it off the spot again
+        transform.DOKill();
         transform.position = spot;
         if (rigidbody != null && !rigidbody.isKinematic) rigidbody.velocity = Vector3.Zero;
     }
 
     // the end door this character passed and now waits to see open
     private Vorn_DoorInStair? _awaitingDoor;
+
+    /// <summary>It passed a stair's exit door and waits for the door to open onto the next board.</summary>
+    public bool PassingExitDoor => _awaitingDoor != null;
+
+    // a level cleared while a door opened never calls back: its wait must not follow the character
+    private void ClearAwaitedDoor() => _awaitingDoor = null;
 
     /// <summary>How far past the last point of a path its end door may stand (a drawn path may end
     /// short of the door); a walker still that far from a door that could report is past it.</summary>

@@ -185,6 +185,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
             bodyCollider.isTrigger = false;
         }
         currStair = null;
+        ClearAwaitedDoor();
         listStairPass4Player.Clear();
         if (rigidbody != null)
         {
@@ -224,6 +225,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
             if (!fx.loop) fx.Stop(true);
         if (fx_SpeedUp != null) fx_SpeedUp.rateOverDistance = 0f;
         currStair = null;
+        ClearAwaitedDoor();
         stairWillMove = null;
         myBoard = null;
         listMyMoney = new List<Vorn_MoneyController>();

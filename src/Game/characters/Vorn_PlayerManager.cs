@@ -325,6 +325,7 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
 
     public override void PushPlayerOutStair(Vorn_StairManager stairManager)
     {
+        if (PassingExitDoor) return;
         stateMove = StateMove.Escape;
         base.PushPlayerOutStair(stairManager);
     }

@@ -10,11 +10,12 @@ public sealed class ExitDoorArrivalTests
 {
     /// <summary>The human has paid the whole brick stair and stops in the doorway (the stick let
     /// go, the joystick hidden by the stair) as the door opens: the door shuts and its blocker
-    /// rises just below it.</summary>
+    /// rises just below it. Or a piece it brushed while turning there would throw it back down.</summary>
     [Theory]
-    [InlineData(0.3f)]
-    [InlineData(0.05f)]
-    public void A_human_that_stops_in_the_exit_doorway_ends_on_the_next_board_with_its_joystick(float shortOfDoor)
+    [InlineData(0.3f, false)]
+    [InlineData(0.05f, false)]
+    [InlineData(0.3f, true)]
+    public void A_human_that_stops_in_the_exit_doorway_ends_on_the_next_board_with_its_joystick(float shortOfDoor, bool pushedBack)
     {
         using var world = new RaceWorld(5);
         world.Run();
@@ -36,6 +37,8 @@ public sealed class ExitDoorArrivalTests
         stair.AddPlayerForList(player);
         player.SetActiveJoystick(false);
         player.TriggerDoorEnd(door.transform.Find(Vorn_BaseCharacter.EndDoorVolumeName)!.gameObject.GetComponent<Collider>()!);
+        world.Host.RunFrames(3);
+        if (pushedBack) player.PushPlayerOutStair(stair);
 
         world.Host.RunSeconds(2f);
 
@@ -47,6 +50,7 @@ public sealed class ExitDoorArrivalTests
         Assert.True(p.Y > next.transform.position.Y - 0.3f, $"the human is below its board at {p}");
         Assert.True(player.joystick!.gameObject.activeSelf, "the joystick stays hidden on the next board");
         Assert.Equal(Vorn_BaseCharacter.StateMove.Nomal, player.stateMove);
+        Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Run, player.playerStatus);
     }
 
     [Fact]
