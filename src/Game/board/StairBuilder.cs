@@ -100,6 +100,13 @@ public static class StairBuilder
         Box(barrier, new Vector3(w + 0.3f, 1.4f, 0.3f), BarrierColor);
         Solid(barrier, new Vector3(w + 0.3f, 1.4f, 0.3f), Vector3.Zero);
         stair.blockStair = barrier;
+        // the same bar, unseen, closes the stair's top to anyone walking down from the board above
+        // while nobody is on its way up it
+        var top = Child(scene, root.transform, "Block Top", barrier.transform.localPosition);
+        Solid(top, new Vector3(w + 0.3f, 1.4f, 0.3f), Vector3.Zero);
+        stair.blockTop = top;
+        stair.blockTopAlong = barrierZ;
+        stair.exitDoorAlong = length - DoorInset;
 
         stair.blockGotoDoor = blockers.ToArray();
         stair.rendererStair = renderers.ToArray();

@@ -42,6 +42,14 @@ public sealed class Vorn_StairManager : Component
     /// <summary>Closes the stair once it has been used; hidden at the start.</summary>
     public GameObject? blockStair;
 
+    /// <summary>Unseen and solid just below the exit door: it closes the stair's top to anyone
+    /// coming down from the board above, and opens while someone is on the stair.</summary>
+    public GameObject? blockTop;
+
+    /// <summary>How far along the stair, from its foot, the top blocker and the exit door stand.</summary>
+    public float blockTopAlong;
+    public float exitDoorAlong;
+
     /// <summary>Invisible, solid blockers at the stair.</summary>
     public GameObject[] blockGotoDoor = [];
 
@@ -60,6 +68,7 @@ public sealed class Vorn_StairManager : Component
         SetColorStair();
         SetLayerBlockDoor();
         if (blockStair != null) blockStair.SetActive(false);
+        if (blockTop != null) blockTop.SetActive(true);
     }
 
     private void RegisterWithNextBoard()
@@ -117,9 +126,20 @@ public sealed class Vorn_StairManager : Component
     public void AddPlayerForList(IStairPayer player)
     {
         if (!listPlayers.Contains(player)) listPlayers.Add(player);
+        if (blockTop != null) blockTop.SetActive(false);
     }
 
-    public void RemovePlayerForList(IStairPayer player) => listPlayers.Remove(player);
+    /// <summary>The last one off the stair closes its top again, unless it is still in the top
+    /// metres (passing the exit door: the door's own blocker follows once it has shut).</summary>
+    public void RemovePlayerForList(IStairPayer player)
+    {
+        if (!listPlayers.Remove(player) || listPlayers.Count > 0 || blockTop == null) return;
+        var p = player.transform.position - transform.position;
+        float along = Vector3.Dot(p, transform.forward);
+        if (along < blockTopAlong - TopClearance || along > exitDoorAlong + TopClearance) blockTop.SetActive(true);
+    }
+
+    private const float TopClearance = 1.5f;
 
     /// <summary>The money that character still has to pay: the open prices of the active pieces it
     /// has not paid itself.</summary>
@@ -152,6 +172,7 @@ public sealed class Vorn_StairManager : Component
     public void EnableBlockStair()
     {
         if (blockStair != null) blockStair.SetActive(true);
+        if (blockTop != null && listPlayers.Count == 0) blockTop.SetActive(true);
     }
 
     /// <summary>Tints the visible parts with the stair colour; the blockers stay solid but invisible.</summary>

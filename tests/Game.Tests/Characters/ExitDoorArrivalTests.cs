@@ -72,4 +72,43 @@ public sealed class ExitDoorArrivalTests
         // not the world's origin, on the start board down the stair
         Assert.Equal(upper.transform.position, target);
     }
+
+    /// <summary>A character on the board above, pushed back through the closed exit door of a
+    /// stair nobody has used: it must not walk down to the board below while it counts on this one.
+    /// Once someone enters the stair from its foot, the top opens for the way up.</summary>
+    [Fact]
+    public void The_top_of_an_unused_stair_keeps_the_board_above_from_walking_down_it()
+    {
+        using var world = new RaceWorld(5);
+        world.Run();
+        world.Host.RunFrames(2);
+        var player = world.Player;
+        var stair = world.Boards[0].listStairs.First(s => s.colorStair == ColorStair.Green);
+        var next = stair.boardNext!;
+        var door = stair.DoorEnd!;
+        var at = door.EndPosMove();
+        var down = Vector3.Normalize(new Vector3(at.X - door.StartPosMove().X, 0f, at.Z - door.StartPosMove().Z));
+
+        world.Boards[0].RemovePlayerInBoard(player, -1);
+        next.AddPlayerInBoard(player, -1);
+        player.transform.position = door.StartPosMove() + new Vector3(0f, 0.05f, 0f);
+        // out of its own steering: only the push moves it
+        player.playerStatus = Vorn_BaseCharacter.PlayerStatus.Fallen;
+        for (int f = 0; f < 120; f++)
+        {
+            player.rigidbody!.velocity = new Vector3(down.X * 6f, player.rigidbody.velocity.Y, down.Z * 6f);
+            world.Host.RunFrames(1);
+        }
+        var p = player.transform.position;
+        float past = Vector3.Dot(new Vector3(p.X - at.X, 0f, p.Z - at.Z), down);
+        Assert.True(past < 1f, $"pushed {past:0.00} down the stair from its top, at {p}");
+        Assert.True(p.Y > next.transform.position.Y - 0.5f, $"below the board it counts on, at {p}");
+
+        // a bot entering the stair from its foot opens the top for its way up
+        var bot = world.Bots.First();
+        stair.AddPlayerForList(bot);
+        Assert.False(stair.blockTop!.activeSelf);
+        stair.RemovePlayerForList(bot);
+        Assert.True(stair.blockTop.activeSelf);
+    }
 }
