@@ -23,6 +23,8 @@ public sealed record Options
     public string? RemoteConfig { get; init; }
     public string? AnalyticsUrl { get; init; }
     public bool Help { get; init; }
+    public string? Playtest { get; init; }
+    public int PlaytestSeeds { get; init; } = 3;
 
     public const string Usage =
         """
@@ -43,6 +45,10 @@ public sealed record Options
           --ads-debug        the ad networks' developer screen instead of the game
           --remote-config URL  fetch the remote configuration from URL (http or https)
           --analytics-url U  also post the analytics events to the collector at U (http or https)
+          --playtest FILE    race the level file FILE headless, the autopilot against the bots,
+                             and print how each race went (a file that breaks the level rules is refused);
+                             --level N makes it count as level N (default 3)
+          --seeds N          races per playtest (default 3)
           --help             show this text
         """;
 
@@ -124,6 +130,14 @@ public sealed record Options
                 case "--analytics-url":
                     if (!NeedValue(out var collectorUrl) || string.IsNullOrWhiteSpace(collectorUrl)) { error = "--analytics-url needs an http or https address"; return false; }
                     options = options with { AnalyticsUrl = collectorUrl };
+                    break;
+                case "--playtest":
+                    if (!NeedValue(out var level) || string.IsNullOrWhiteSpace(level)) { error = "--playtest needs a level file"; return false; }
+                    options = options with { Playtest = level };
+                    break;
+                case "--seeds":
+                    if (!NeedInt(flag, 1, out number, ref error)) return false;
+                    options = options with { PlaytestSeeds = number };
                     break;
                 case "--msaa":
                     if (!NeedValue(out var msaa) || msaa is not ("on" or "off")) { error = "--msaa needs on or off"; return false; }

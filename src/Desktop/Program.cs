@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Playtest != null) return RunPlaytest(options.Playtest, options.PlaytestSeeds, options.Level ?? 3);
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
@@ -83,6 +84,22 @@ public static class Program
         mygame.sdk.AdsLog.Sink = static _ => { };
         mygame.sdk.platform.SandboxAdSettings.Log = static _ => { };
         mygame.sdk.DeviceLog.Sink = static _ => { };
+    }
+
+    /// <summary>Races a level file for the designers; 2 when the file is refused, 1 when a race did not end.</summary>
+    internal static int RunPlaytest(string file, int seeds, int levelNumber)
+    {
+        try { Paystair.Game.Content.Playtest.Check(file); }
+        catch (Paystair.Game.Content.LevelFormatException e)
+        {
+            Console.Error.WriteLine("Paystair: level refused: " + e.Message);
+            return 2;
+        }
+        QuietConsole();
+        var races = new List<Paystair.Game.Content.PlaytestOutcome>();
+        for (int seed = 1; seed <= seeds; seed++) races.Add(Paystair.Game.Content.Playtest.Race(file, seed, levelNumber));
+        Console.Out.Write(Paystair.Game.Content.Playtest.Table(file, races));
+        return races.TrueForAll(r => r.Ended) ? 0 : 1;
     }
 
     /// <summary>The simulation alone at a fixed 1/60 s frame: a minute of game time unless --frames says otherwise.</summary>

@@ -10,6 +10,9 @@ public static class LevelResources
 {
     public static readonly string[] Folders = [Vorn_Manager.FolderLevels, Vorn_Manager.FolderLevelsAlternative];
 
+    /// <summary>A level file raced in place of every shipped level (the designers' playtest).</summary>
+    public static string? ReplacementFile { get; set; }
+
     public static void Register(ResourceRegistry registry)
     {
         foreach (var folder in Folders)
@@ -24,8 +27,8 @@ public static class LevelResources
     {
         // level names come from level numbers; anything that could leave the folder is no level
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
-        string display = $"{folder}/{name}.json";
-        string path = ContentPaths.Combine(folder, name + ".json");
+        string display = ReplacementFile ?? $"{folder}/{name}.json";
+        string path = ReplacementFile ?? ContentPaths.Combine(folder, name + ".json");
         if (!File.Exists(path)) return null;
         LevelData data;
         try { data = LevelFile.Load(path, display); }

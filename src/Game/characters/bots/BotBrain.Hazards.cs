@@ -13,11 +13,13 @@ public sealed partial class BotBrain
     public const float HazardHalfWidth = 1.4f;
     public const float HazardTurn = 0.8f;
 
-    /// <summary>With money on hand, turns the heading away from an active obstacle in its way.</summary>
+    /// <summary>With money on hand, a roaming character turns its heading away from an active obstacle in its way.</summary>
     private void AvoidHazards()
     {
         if (body.currentMoneyEarn <= 0 || body.playerStatus != PlayerStatus.Run) return;
-        if (stateMove != StateMove.Nomal && stateMove != StateMove.GotoDoor) return;
+        // only while roaming: on the way to its door the character keeps its line, or spikes
+        // before a stair's foot would turn it away from its door again and again
+        if (stateMove != StateMove.Nomal) return;
         var hazards = body.myBoard?.GetComponent<BoardHazards>();
         if (hazards == null) return;
         var v = velocityDir;

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Storage;
+
+namespace Paystair.Game.Content;
+
+/// <summary>How one playtest race ended.</summary>
+public sealed record PlaytestOutcome(int Seed, bool Ended, bool Won, float Seconds, int MoneyCollected, int Falls, string Detail);
+
+/// <summary>For level designers: races any level file headless, the autopilot against the bots,
+/// and tells how it went. A file that breaks the level rules is refused before any race.</summary>
+public static class Playtest
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const float MaxRaceSeconds = 600f;
+    private const float FallDepth = 8f;
+
+    /// <summary>Reads and checks <paramref name="path"/>; a refusal names the file, field and rule.</summary>
+    public static LevelData Check(string path) => LevelFile.Load(path, path);
+
+    /// <param name="levelNumber">the level number the race counts as (the bots' skill and the
+    /// tutorial follow it)</param>
+    public static PlaytestOutcome Race(string path, int seed, int levelNumber = 3, float maxSeconds = MaxRaceSeconds)
+    {
+        PlayerPrefs.Store = new MemoryPrefsStore();
+        DataManager.TypeLevel = 0;
+        GameRes.SetLevel(Level_type.Normal, levelNumber);
+        LevelResources.ReplacementFile = path;
+        try
+        {
+            using var scene = new Scene(seed);
+            var manager = GameScene.Build(scene);
+            var host = new HeadlessHost(scene, FrameSeconds);
+            host.RunFrames(2);
+            if (manager.levelManager == null) return new PlaytestOutcome(seed, false, false, 0f, 0, 0, "the level was not built");
+            var player = (Vorn_PlayerManager)manager.player!;
+            Autopilot.Attach(player);
+            float lowest = float.MaxValue;
+            foreach (var b in manager.levelManager.listBoardManager) lowest = MathF.Min(lowest, ((Component)b).transform.position.Y);
+            var fallen = new HashSet<object>();
+            int money = 0, last = player.currentMoneyEarn;
+            float start = -1f;
+            int frames = (int)(maxSeconds / FrameSeconds);
+            for (int f = 0; f < frames; f++)
+            {
+                scene.Tick(FrameSeconds);
+                var state = manager.vorn_GameState;
+                if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
+                if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
+                last = player.currentMoneyEarn;
+                if (player.transform.position.Y < lowest - FallDepth) fallen.Add(player);
+                foreach (var bot in manager.listBotInGame)
+                    if (((Component)bot).transform.position.Y < lowest - FallDepth) fallen.Add(bot);
+                float t = start < 0 ? 0 : scene.Time.time - start;
+                if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish || player.myBoard is { isBoardEndBonusMoney: true })
+                    return new PlaytestOutcome(seed, true, true, t, money, fallen.Count, "won");
+                if (state == Vorn_GameState.Lose) return new PlaytestOutcome(seed, true, false, t, money, fallen.Count, "a bot was first");
+            }
+            return new PlaytestOutcome(seed, false, false, maxSeconds, money, fallen.Count, $"no end after {maxSeconds:0} s: the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}, {player.playerStatus}, game {manager.vorn_GameState}");
+        }
+        finally
+        {
+            LevelResources.ReplacementFile = null;
+        }
+    }
+
+    public static string Table(string file, IReadOnlyList<PlaytestOutcome> races)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Playtest of {file}: the autopilot against the bots, at most {MaxRaceSeconds:0} s of game time per race");
+        text.AppendLine("| seed | ended | human won | race (s) | money collected | falls | how |");
+        text.AppendLine("|---|---|---|---|---|---|---|");
+        int wins = 0, falls = 0;
+        float seconds = 0f;
+        foreach (var r in races)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {r.Seed} | {(r.Ended ? "yes" : "no")} | {(r.Won ? "yes" : "no")} | {r.Seconds:0} | {r.MoneyCollected} | {r.Falls} | {r.Detail} |");
+            if (r.Won) wins++;
+            falls += r.Falls;
+            seconds += r.Seconds;
+        }
+        if (races.Count > 0)
+            text.AppendLine(CultureInfo.InvariantCulture, $"| all {races.Count} | | {wins} ({wins * 100 / races.Count}%) | {seconds / races.Count:0} | | {falls} | |");
+        return text.ToString();
+    }
+}
