@@ -106,7 +106,9 @@ public sealed class PickupTests : IDisposable
             expected += amount;
             Assert.Equal(expected, w.Player.currentMoneyEarn);
             Assert.False(bonus.itemCollider.enabled, "a used bonus cannot be taken again while it is away");
-            w.Seconds(6f);
+            w.Seconds(1f);
+            Assert.False(bonus.textMesh!.gameObject.activeSelf, "no label floats where the bonus was");
+            w.Seconds(5f);
         }
         Assert.False(Component.Alive(item));
         // it comes back in a slot of its set that was free (the walk ends in the last free one), never where it was first placed

@@ -39,13 +39,13 @@ public class Vorn_BaseObstacles : Component, IBoardObstacle
     {
         amountDestroyed--;
         if (itemCollider != null) itemCollider.enabled = false;
-        ReturningCycle.Used(this, Model, fx_Trigger, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem);
+        ReturningCycle.Used(this, Model, fx_Trigger, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
     }
 
     public virtual void InitItem()
     {
         amountWillBeLost = Random.Range(randomAmountSpellMoneyMin, randomAmountSpellMoneyMax);
         SetLabel();
-        ReturningCycle.Back(this, Model, randomPositon, _touchable ??= () => { if (itemCollider != null) itemCollider.enabled = true; });
+        ReturningCycle.Back(this, Model, randomPositon, _touchable ??= () => { if (itemCollider != null) itemCollider.enabled = true; }, textMesh);
     }
 }

@@ -66,7 +66,7 @@ public class Vorn_ItemBonusMoney : Vorn_BaseItemInBoard, IBonusMoneyPickup
     {
         amountDestroyed--;
         SetCollider(false);
-        ReturningCycle.Used(this, model, fxItem, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem);
+        ReturningCycle.Used(this, model, fxItem, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
     }
 
     /// <summary>Coming back: four times in five a fixed amount, else X2; a new slot; grow in.</summary>
@@ -83,6 +83,6 @@ public class Vorn_ItemBonusMoney : Vorn_BaseItemInBoard, IBonusMoneyPickup
             AmountMoneyBonus = 2;
         }
         SetLabel();
-        ReturningCycle.Back(this, model, randomPositon, _touchable ??= () => SetCollider(true));
+        ReturningCycle.Back(this, model, randomPositon, _touchable ??= () => SetCollider(true), textMesh);
     }
 }
