@@ -63,7 +63,7 @@ internal static class PlaytestRace
             if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish)
                 return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "finish");
             if (state == Vorn_GameState.Lose)
-                return new PlaytestResult(name, seed, true, false, t, money, fallen.Count, "a bot was first");
+                return new PlaytestResult(name, seed, true, false, t, money, fallen.Count, $"a bot was first; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}");
             // the human on the bonus board first: the bots have lost, the bonus time runs on
             if (player.myBoard is { isBoardEndBonusMoney: true })
                 return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "bonus board");
