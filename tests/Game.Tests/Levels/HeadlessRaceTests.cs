@@ -47,9 +47,11 @@ public sealed class HeadlessRaceTests
         return log;
     }
 
+    // races in which no ad pauses the game: a drawn scene times its ads on the wall clock, as a
+    // window must, so a race with an ad in it is not the same twice drawn (seed 2 of level 5 is)
     [Theory]
     [InlineData(3, 5)]
-    [InlineData(5, 2)]
+    [InlineData(5, 5)]
     public void A_headless_race_is_the_race_a_window_shows(int level, int seed)
     {
         var drawn = Race(level, seed, headless: false);
