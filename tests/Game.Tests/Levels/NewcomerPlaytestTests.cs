@@ -34,6 +34,41 @@ public class NewcomerPlaytestTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Seeds for the later levels: fewer, as each race there runs for minutes of game time.</summary>
+    public static readonly int[] LaterSeeds = [1, 2, 3, 4, 5, 6];
+
+    /// <summary>Newcomer wins out of <see cref="LaterSeeds"/> that the content of each later level
+    /// reaches; a level that falls below its figure has become harder for a newcomer.</summary>
+    public static TheoryData<string, int, int> LaterLevels() => new()
+    {
+        { Vorn_Manager.FolderLevels, 3, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 4, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 5, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 6, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 7, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 8, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 9, MinLaterWins },
+        { Vorn_Manager.FolderLevelsAlternative, 3, MinLaterWins },
+        { Vorn_Manager.FolderLevelsAlternative, 4, MinLaterWins },
+        { Vorn_Manager.FolderLevelsAlternative, 5, MinLaterWins },
+    };
+
+    private const int MinLaterWins = 1;
+
+    [Theory]
+    [MemberData(nameof(LaterLevels))]
+    public void A_newcomer_still_wins_some_races_on_the_later_levels(string folder, int level, int minWins)
+    {
+        var results = new List<PlaytestResult>();
+        foreach (int seed in LaterSeeds)
+            results.Add(PlaytestRace.Run(folder, level, seed, PlaytestTests.MaxRaceSeconds, newcomer: true));
+        string table = Table(results);
+        output.WriteLine(table);
+        foreach (var r in results) output.WriteLine($"seed {r.Seed}: {(r.Won ? "won" : "lost")} after {r.Seconds:0} s ({r.Detail})");
+        int won = results.Count(r => r.Won);
+        Assert.True(won >= minWins, $"{folder}/Level {level}: won {won} of {results.Count}, at least {minWins} expected\n{table}");
+    }
+
     internal static string Table(List<PlaytestResult> results)
     {
         var text = new StringBuilder();
