@@ -16,7 +16,7 @@ public static class LevelRules
     public static void Check(LevelData level)
     {
         var boards = level.Boards;
-        PickupSpec.CheckLevel(level);
+        PickupEntry.CheckLevel(level);
         int start = StartIndex(level);
         var reached = Reachable(boards, start);
         for (int i = 0; i < boards.Count; i++)

@@ -22,11 +22,11 @@ public static class PickupPlacer
         LevelDecorators.Add(LevelDecorators.Obstacles, PlaceObstacle);
     }
 
-    private static PickupSpec Spec(PlacedBuild placed, bool obstacle)
+    private static PickupEntry Spec(PlacedBuild placed, bool obstacle)
     {
         var ids = new List<string>();
         foreach (var b in placed.Board.Level.Data.Boards) ids.Add(b.Id);
-        return PickupSpec.Read(new LevelJson(placed.Board.Level.Root.name), placed.Data, obstacle, ids, placed.Board.Data.Size);
+        return PickupEntry.Read(new LevelJson(placed.Board.Level.Root.name), placed.Data, obstacle, ids, placed.Board.Data.Size);
     }
 
     public static void PlacePickup(PlacedBuild placed)
@@ -114,7 +114,7 @@ public static class PickupPlacer
 
     /// <summary>The free slots, beside the pickup under its holder; the pickup starts where it was
     /// placed and moves into them when it comes back.</summary>
-    private static Vorn_RandomPositon? Slots(PlacedBuild placed, PickupSpec spec)
+    private static Vorn_RandomPositon? Slots(PlacedBuild placed, PickupEntry spec)
     {
         if (spec.Slots.Count == 0) return null;
         var holder = placed.Object.transform.parent!.gameObject;
@@ -124,16 +124,16 @@ public static class PickupPlacer
         return slots.AddComponent<Vorn_RandomPositon>();
     }
 
-    private static BoardBuild? NextBuild(PlacedBuild placed, PickupSpec spec)
+    private static BoardBuild? NextBuild(PlacedBuild placed, PickupEntry spec)
     {
         foreach (var b in placed.Board.Level.Boards)
             if (b.Data.Id == spec.Next) return b;
         return null;
     }
 
-    private static Vorn_BoardManager? NextBoard(PlacedBuild placed, PickupSpec spec) => NextBuild(placed, spec)?.Board;
+    private static Vorn_BoardManager? NextBoard(PlacedBuild placed, PickupEntry spec) => NextBuild(placed, spec)?.Board;
 
-    private static Transform? Landing(PlacedBuild placed, PickupSpec spec)
+    private static Transform? Landing(PlacedBuild placed, PickupEntry spec)
     {
         var next = NextBuild(placed, spec);
         if (next == null) return null;

@@ -6,7 +6,7 @@ namespace Paystair.Game.Content;
 /// <summary>The fields of one pickup or obstacle entry of a level file, read and checked: the kind,
 /// the amount, whether it costs an ad, whether it returns (with its uses and slots), and for a
 /// spring or teleport the board it carries to and where it lands there.</summary>
-public sealed class PickupSpec
+public sealed class PickupEntry
 {
     public const int MaxAmount = 1000;
     public const int MaxUses = 100;
@@ -30,7 +30,7 @@ public sealed class PickupSpec
 
     /// <summary>Reads <paramref name="item"/>; a bad field is refused naming the file and the field.
     /// <paramref name="boardIds"/> are the level's board ids, for a spring's or teleport's "next".</summary>
-    internal static PickupSpec Read(LevelJson j, PlacedItemData item, bool obstacle, IReadOnlyCollection<string> boardIds, Vector2 boardSize)
+    internal static PickupEntry Read(LevelJson j, PlacedItemData item, bool obstacle, IReadOnlyCollection<string> boardIds, Vector2 boardSize)
     {
         using var doc = JsonDocument.Parse(item.Json);
         var el = doc.RootElement;
@@ -62,7 +62,7 @@ public sealed class PickupSpec
             if (!boardIds.Contains(next)) throw j.Error(path + ".next", $"no board has the id \"{next}\"");
             landing = j.Optional(el, "landing") is { } l ? j.Vec2(l, path + ".landing") : Vector2.Zero;
         }
-        return new PickupSpec
+        return new PickupEntry
         {
             Kind = item.Kind,
             Amount = amount,
