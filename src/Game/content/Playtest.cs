@@ -15,7 +15,6 @@ public static class Playtest
 {
     public const float FrameSeconds = 1f / 60f;
     public const float MaxRaceSeconds = 600f;
-    private const float FallDepth = 8f;
 
     /// <summary>Reads and checks <paramref name="path"/>; a refusal names the file, field and rule.</summary>
     public static LevelData Check(string path) => LevelFile.Load(path, path);
@@ -37,8 +36,7 @@ public static class Playtest
             if (manager.levelManager == null) return new PlaytestOutcome(seed, false, false, 0f, 0, 0, "the level was not built");
             var player = (Vorn_PlayerManager)manager.player!;
             Autopilot.Attach(player);
-            float lowest = float.MaxValue;
-            foreach (var b in manager.levelManager.listBoardManager) lowest = MathF.Min(lowest, ((Component)b).transform.position.Y);
+            var bounds = LevelWorldBounds.Of(manager);
             var fallen = new HashSet<object>();
             int money = 0, last = player.currentMoneyEarn;
             float start = -1f;
@@ -50,9 +48,9 @@ public static class Playtest
                 if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
                 if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
                 last = player.currentMoneyEarn;
-                if (player.transform.position.Y < lowest - FallDepth) fallen.Add(player);
+                if (bounds.HasLeft(player)) fallen.Add(player);
                 foreach (var bot in manager.listBotInGame)
-                    if (((Component)bot).transform.position.Y < lowest - FallDepth) fallen.Add(bot);
+                    if (bounds.HasLeft((Component)bot)) fallen.Add(bot);
                 float t = start < 0 ? 0 : scene.Time.time - start;
                 if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish || player.myBoard is { isBoardEndBonusMoney: true })
                     return new PlaytestOutcome(seed, true, true, t, money, fallen.Count, "won");

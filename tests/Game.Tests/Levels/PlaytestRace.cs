@@ -15,10 +15,6 @@ internal sealed record PlaytestResult(string Level, int Seed, bool Ended, bool W
 internal static class PlaytestRace
 {
     public const float FrameSeconds = 1f / 60f;
-    // a character this far below the lowest board, or this far above the highest board and the
-    // finish tower, has left the world
-    private const float FallDepth = 8f;
-    private const float SkyHeight = 30f;
 
     /// <param name="newcomer">the autopilot plays with a newcomer's hands (a reaction time and a
     /// steering error, seeded by the race's seed)</param>
@@ -37,14 +33,7 @@ internal static class PlaytestRace
         var pilot = Autopilot.Attach(player);
         if (newcomer) pilot.newPlayer = new NewPlayerHands(seed * 7919 + number);
 
-        float lowest = float.MaxValue, highest = float.MinValue;
-        foreach (var b in manager.levelManager.listBoardManager)
-        {
-            float y = ((Component)b).transform.position.Y;
-            lowest = MathF.Min(lowest, y);
-            highest = MathF.Max(highest, y);
-        }
-        if (manager.finishPlatform != null) highest = MathF.Max(highest, manager.finishPlatform.transform.position.Y + TowerHeight(manager.finishPlatform));
+        var bounds = LevelWorldBounds.Of(manager);
         var fallen = new HashSet<object>();
         int money = 0, last = player.currentMoneyEarn;
         float start = -1f;
@@ -56,8 +45,8 @@ internal static class PlaytestRace
             if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
             if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
             last = player.currentMoneyEarn;
-            CountFalls(player, lowest, highest, fallen);
-            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, lowest, highest, fallen);
+            CountFalls(player, bounds, fallen);
+            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, bounds, fallen);
 
             float t = start < 0 ? 0 : scene.Time.time - start;
             if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish)
@@ -76,19 +65,9 @@ internal static class PlaytestRace
     public static readonly List<string> FallNotes = new();
 
     /// <summary>How far the finish tower's top step stands above the platform.</summary>
-    private static float TowerHeight(GameObject finish)
+    private static void CountFalls(Component character, LevelWorldBounds bounds, HashSet<object> fallen)
     {
-        var tower = finish.transform.Find("Tower");
-        float top = 0f;
-        if (tower == null) return top;
-        for (int i = 0; i < tower.childCount; i++) top = MathF.Max(top, tower.GetChild(i).position.Y - finish.transform.position.Y);
-        return top;
-    }
-
-    private static void CountFalls(Component character, float lowest, float highest, HashSet<object> fallen)
-    {
-        float y = character.transform.position.Y;
-        if ((y >= lowest - FallDepth && y <= highest + SkyHeight) || !fallen.Add(character)) return;
+        if (!bounds.HasLeft(character) || !fallen.Add(character)) return;
         var c = (Vorn_BaseCharacter)character;
         FallNotes.Add($"{c.name} at {c.transform.position} t={c.scene.Time.time:0.0}: board {c.myBoard?.boardLevel}, {c.playerStatus}/{c.stateMove}, stair {c.currStair?.name}, layer {c.gameObject.layer}");
     }
