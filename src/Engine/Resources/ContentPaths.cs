@@ -1,26 +1,31 @@
 namespace Paystair.Engine.Resources;
 
-/// <summary>Finds the content folder: next to the binaries, else the repository's own.</summary>
+/// <summary>The content folder: the active scene's app's (<see cref="AppServices.ContentRoot"/>),
+/// by default (and outside any scene) the bundled one beside the binaries, else the repository's own.</summary>
 public static class ContentPaths
 {
-    private static string? _root;
+    private static readonly Lazy<string> BundledRoot = new(Locate);
+
+    /// <summary>The content folder that ships with the game (found once; it never moves).</summary>
+    public static string Bundled => BundledRoot.Value;
 
     public static string Root
     {
-        get
-        {
-            if (_root != null) return _root;
-            var beside = Path.Combine(AppContext.BaseDirectory, "content");
-            if (Directory.Exists(beside)) return _root = beside;
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Paystair.slnx"))) return _root = candidate;
-            }
-            return _root = beside;
-        }
-        set => _root = value;
+        get => AppServices.CurrentOrNull?.ContentRoot ?? Bundled;
+        set => AppServices.Current.ContentRoot = value;
     }
 
     public static string Combine(params string[] parts) => Path.Combine([Root, .. parts]);
+
+    private static string Locate()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Paystair.slnx"))) return candidate;
+        }
+        return beside;
+    }
 }

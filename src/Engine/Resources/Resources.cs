@@ -45,9 +45,14 @@ public sealed class ResourceRegistry
     private static string Normalize(string path) => path.Replace('\\', '/').Trim();
 }
 
-/// <summary>The process-wide registry the game and the host share.</summary>
+/// <summary>The registry of the active scene's app, shared by the game and the host.</summary>
 public static class Resources
 {
-    public static ResourceRegistry Registry { get; set; } = new();
+    public static ResourceRegistry Registry
+    {
+        get => AppServices.Current.Resources;
+        set => AppServices.Current.Resources = value;
+    }
+
     public static Prefab? Load(string path) => Registry.Load(path);
 }

@@ -28,11 +28,15 @@ public sealed class Scene : IDisposable
     private bool _listsDirty;
     private bool _updatersDirty; // parked components still in the Update list
 
-    [ThreadStatic] private static Scene? _threadActive;
-    private static Scene? _globalActive;
-
-    public Scene(int seed = 0)
+    // owner of "the scene new objects go to": it follows the flow of control (a test, the
+    // host's loop, a task the scene started), so scenes on other threads never see it
+    private static readonly AsyncLocal<Scene?> s_active = new();
+    /// <param name="app">the game's services; null joins the app of this flow of control
+    /// (<see cref="AppServices.Flow"/>)</param>
+    public Scene(int seed = 0, AppServices? app = null)
     {
+        App = app ?? AppServices.Flow;
+        Locals = new LocalSlots<Scene>(this);
         Time = new GameTime();
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(this);
@@ -44,13 +48,19 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>The scene new objects go to when none is named.</summary>
-    public static Scene? Active => _threadActive ?? _globalActive;
+    public static Scene? Active => s_active.Value;
 
     public void MakeActive()
     {
-        _threadActive = this;
-        _globalActive = this;
+        if (s_active.Value != this) s_active.Value = this;
     }
+
+    /// <summary>The game's services (folders, store, registry, per-game services).</summary>
+    public AppServices App { get; }
+
+    /// <summary>One instance per scene of each kind the layers keep per scene (render lists,
+    /// input state, managers found by type).</summary>
+    public LocalSlots<Scene> Locals { get; }
 
     public GameTime Time { get; }
     public GameRandom Random { get; }
@@ -124,7 +134,7 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < FrameSystems.Count; i++)
         {
             try { FrameSystems[i].OnFrame(this); }
-            catch (Exception e) when (!RethrowErrors) { ErrorLog($"[error] frame system {FrameSystems[i].GetType().Name}: {e}"); }
+            catch (Exception e) when (!RethrowErrors) { App.ErrorLog($"[error] frame system {FrameSystems[i].GetType().Name}: {e}"); }
         }
         ProcessTimedDestroys();
         FlushDestroys();
@@ -217,14 +227,20 @@ public sealed class Scene : IDisposable
     }
 
     /// <summary>Errors in one component are logged and never stop the frame.</summary>
-    public static Action<string> ErrorLog { get; set; } = msg => Console.Error.WriteLine(msg);
+    public static Action<string> ErrorLog
+    {
+        get => AppServices.CurrentOrNull?.ErrorLog ?? DefaultErrorLog;
+        set => AppServices.Current.ErrorLog = value;
+    }
+
+    private static void DefaultErrorLog(string msg) => Console.Error.WriteLine(msg);
 
     /// <summary>When set, component errors are rethrown (tests want to see them).</summary>
     public bool RethrowErrors { get; set; }
 
     internal void ReportError(Component c, string where, Exception e)
     {
-        ErrorLog($"[error] {c.GetType().Name} on '{c.gameObject.name}' in {where}: {e}");
+        App.ErrorLog($"[error] {c.GetType().Name} on '{c.gameObject.name}' in {where}: {e}");
         if (RethrowErrors) throw new InvalidOperationException($"{c.GetType().Name}.{where} failed", e);
     }
 
@@ -586,8 +602,7 @@ public sealed class Scene : IDisposable
         CompactLists();
         (Physics as IDisposable)?.Dispose();
         IsDisposed = true;
-        if (_globalActive == this) _globalActive = null;
-        if (_threadActive == this) _threadActive = null;
+        if (s_active.Value == this) s_active.Value = null;
     }
 }
 

@@ -4,12 +4,11 @@ namespace Paystair.Engine.Storage;
 /// per-user data folder. Nothing is written into the install folder.</summary>
 public static class DataPaths
 {
-    private static string? _root;
-
+    /// <summary>The data folder of the active scene's app (see <see cref="AppServices.DataRoot"/>).</summary>
     public static string Root
     {
-        get => _root ??= Resolve(null);
-        set => _root = value;
+        get => AppServices.Current.DataRoot;
+        set => AppServices.Current.DataRoot = value;
     }
 
     public static string Resolve(string? overrideDir)

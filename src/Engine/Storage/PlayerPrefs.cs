@@ -1,30 +1,28 @@
 namespace Paystair.Engine.Storage;
 
-/// <summary>The game's preferences store. A key read with another type than it was written
+/// <summary>The game's preferences, as the game code asks for them: the settings store of the
+/// active scene's app. A key read with another type than it was written
 /// with gives the caller's default.</summary>
 public static class PlayerPrefs
 {
-    /// <summary>The store in use; the host opens the disk store at start-up, tests set their own.</summary>
-    public static IPrefsStore Store { get; set; } = new MemoryPrefsStore();
+    /// <summary>The store of the active scene's app (see <see cref="AppServices.Prefs"/>).</summary>
+    public static IPrefsStore Store
+    {
+        get => AppServices.Current.Prefs;
+        set => AppServices.Current.Prefs = value;
+    }
 
-    /// <summary>Start-up: closes the store in use and opens the one in the data folder (see
-    /// <see cref="PrefsStores.OpenDefault"/> for what happens to a damaged or unwritable store).</summary>
+    /// <summary>Start-up: the active app opens the store in <paramref name="dataDir"/> (default
+    /// its data folder; see <see cref="PrefsStores.OpenDefault"/> for a damaged or unwritable store).</summary>
     public static void OpenDefault(string? dataDir = null, Action<string>? log = null)
     {
-        var previous = Store;
-        Store = PrefsStores.OpenDefault(dataDir, log);
-        previous.Dispose();
+        var app = AppServices.Current;
+        if (dataDir != null) app.DataRoot = dataDir;
+        app.OpenPrefs(log);
     }
 
-    /// <summary>Exit: closes the store in use, so its file is whole on disk, and leaves a memory
-    /// store in its place for anything still running. Safe to call more than once.</summary>
-    public static void Close()
-    {
-        var closing = Store;
-        if (closing is MemoryPrefsStore) return;
-        Store = new MemoryPrefsStore();
-        closing.Dispose();
-    }
+    /// <summary>Exit: the active app closes its store (see <see cref="AppServices.ClosePrefs"/>).</summary>
+    public static void Close() => AppServices.CurrentOrNull?.ClosePrefs();
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

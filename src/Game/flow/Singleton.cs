@@ -3,23 +3,22 @@ using Paystair.Engine;
 namespace Paystair.Game;
 
 /// <summary>One manager of a kind per running scene. <see cref="Instance"/> finds the live object
-/// in the active scene on first use and caches it; a later scene finds its own. A second
-/// component of the same kind removes itself.</summary>
+/// in the active scene on first use and keeps it in the scene; another scene finds its own. A
+/// second component of the same kind removes itself.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? cached;
-
     /// <summary>The live instance of the active scene, or null when the scene has none.</summary>
-    public static T? InstanceOrNull
+    public static T? InstanceOrNull => Scene.Active is { } scene ? Of(scene) : null;
+
+    /// <summary>The live instance of <paramref name="scene"/>, or null when it has none.</summary>
+    public static T? Of(Scene scene)
     {
-        get
-        {
-            var scene = Scene.Active;
-            if (scene == null) return null;
-            if (Alive(cached) && cached!.scene == scene) return cached;
-            cached = scene.FindObjectOfType<T>(true);
-            return cached;
-        }
+        var slot = scene.Locals.Get(static _ => new Slot());
+        var kept = slot.instance;
+        if (Alive(kept)) return kept;
+        kept = scene.FindObjectOfType<T>(true);
+        slot.instance = kept;
+        return kept;
     }
 
     public static T Instance
@@ -35,6 +34,11 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             Destroy(this);
             return;
         }
-        cached = (T)this;
+        scene.Locals.Get(static _ => new Slot()).instance = (T)this;
+    }
+
+    private sealed class Slot
+    {
+        public T? instance;
     }
 }
