@@ -31,16 +31,17 @@ public static class Program
             return 1;
         }
         ShutdownSignal.Install();
+        var app = AppServices.Flow;
+        app.DataRoot = DataPaths.Resolve(options.DataDir);
         // Environment.Exit and the default end of a signal still leave the store whole
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => PlayerPrefs.Close();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => app.ClosePrefs();
         try { return Run(options); }
-        finally { PlayerPrefs.Close(); }
+        finally { app.ClosePrefs(); }
     }
 
     private static int Run(Options options)
     {
         if (!options.Verbose) QuietConsole();
-        if (options.DataDir != null) DataPaths.Root = DataPaths.Resolve(options.DataDir);
         if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
         if (options.AnalyticsUrl != null && !mygame.sdk.AnalyticsCollector.Configure(options.AnalyticsUrl, "--analytics-url", out var urlError))
         {
