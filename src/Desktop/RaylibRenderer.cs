@@ -77,6 +77,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!cam.clearToSky) Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
 
         SetupMatrices(cam);
+        ShiftPicture(CameraShake.Of(scene).offset, width, height);
+        _frustum = ViewFrustum.FromViewProjection(_view * _projection);
         CollectMeshes(world);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -134,24 +136,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             0, f, 0, 0,
             0, 0, (far + near) / (near - far), -1,
             0, 0, 2f * far * near / (near - far), 0);
-        ApplyVibrationShake(cam);
-        _frustum = ViewFrustum.FromViewProjection(_view * _projection);
     }
 
-    /// <summary>Pixels the view moves at full vibration strength.</summary>
-    private const float VibrationShakePixels = 7f;
-
-    /// <summary>A device vibration shows as a short shake of the view (the world stays where it is).</summary>
-    private void ApplyVibrationShake(ECamera cam)
+    /// <summary>Moves the whole picture by <paramref name="pixels"/> (x right, y up): the view's
+    /// shake moves what is seen, never the world.</summary>
+    private void ShiftPicture(Vector2 pixels, int width, int height)
     {
-        long now = Environment.TickCount64;
-        float strength = mygame.sdk.GameHelper.ShakeAt(now);
-        if (strength <= 0f || cam.pixelWidth <= 0 || cam.pixelHeight <= 0) return;
-        float px = strength * VibrationShakePixels;
-        float phase = now * 0.09f;
+        if (pixels == Vector2.Zero || width <= 0 || height <= 0) return;
         var shift = Matrix4x4.Identity;
-        shift.M41 = 2f * px * MathF.Sin(phase) / cam.pixelWidth;
-        shift.M42 = 2f * px * MathF.Cos(phase * 1.3f) / cam.pixelHeight;
+        shift.M41 = 2f * pixels.X / width;
+        shift.M42 = 2f * pixels.Y / height;
         _projection *= shift;
     }
 

@@ -1,9 +1,11 @@
+using Paystair.Engine;
+using Paystair.Engine.Rendering;
 using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
 
-/// <summary>Vibration. A phone would buzz; on desktop a request becomes a short, small shake of the
-/// view (never of the world) that the window reads through <see cref="ShakeAt"/>.</summary>
+/// <summary>Vibration. A phone would buzz; on a screen a request becomes a short, small shake of
+/// the view (never of the world): the active scene's <see cref="CameraShake"/>, on game time.</summary>
 public sealed partial class GameHelper
 {
     public const string KeyConfigVibrate = "key_config_vibrate";
@@ -11,17 +13,24 @@ public sealed partial class GameHelper
     /// <summary>Amplitude of the device's default strength (the −1 kinds), on the 0 to 100 scale.</summary>
     public const int DefaultAmplitude = 80;
 
+    /// <summary>Pixels the view moves at the strongest vibration (amplitude 100).</summary>
+    public const float ShakePixelsAtFullStrength = 7f;
+
     /// <summary>A vibration that was asked for: amplitude (−1 = device default) and length.</summary>
-    public readonly record struct VibrationPulse(int amplitude, int lengthMs, long startMs);
+    public readonly record struct VibrationPulse(int amplitude, int lengthMs);
 
-    /// <summary>Raised for every vibration that passes the setting.</summary>
-    public static event Action<VibrationPulse>? VibrationRequested;
+    // the listeners of one game: a test listening in its own flow never hears another's pulses
+    private sealed class VibrationListeners
+    {
+        public Action<VibrationPulse>? Requested;
+    }
 
-    /// <summary>The last vibration given, or null before the first.</summary>
-    public static VibrationPulse? LastPulse { get; private set; }
-
-    /// <summary>The clock the pulses are stamped with (milliseconds); tests may replace it.</summary>
-    public static Func<long> Clock { get; set; } = static () => Environment.TickCount64;
+    /// <summary>Raised for every vibration that passes the setting, to the listeners of the game's app.</summary>
+    public static event Action<VibrationPulse>? VibrationRequested
+    {
+        add => AppServices.Current.Get<VibrationListeners>().Requested += value;
+        remove => AppServices.Current.Get<VibrationListeners>().Requested -= value;
+    }
 
     public static bool IsVibrateOn => PlayerPrefs.GetInt(KeyConfigVibrate, 1) != 0;
 
@@ -34,9 +43,9 @@ public sealed partial class GameHelper
     {
         if (!IsVibrateOn) return;
         var (amplitude, length) = PulseOf(type);
-        var pulse = new VibrationPulse(amplitude, length, Clock());
-        LastPulse = pulse;
-        VibrationRequested?.Invoke(pulse);
+        if (Scene.Active is { } scene)
+            CameraShake.Of(scene).Shake(StrengthOf(amplitude) * ShakePixelsAtFullStrength, length / 1000f);
+        AppServices.Current.Get<VibrationListeners>().Requested?.Invoke(new VibrationPulse(amplitude, length));
     }
 
     /// <summary>Amplitude (−1 = device default) and length in ms of each kind.</summary>
@@ -52,17 +61,6 @@ public sealed partial class GameHelper
         _ => (60, 35),
     };
 
-    /// <summary>How strongly the view shakes at <paramref name="nowMs"/>: 0 to 1, the pulse's
-    /// amplitude fading to 0 over its length. Multiply by a few pixels to shake the view.</summary>
-    public static float ShakeAt(long nowMs)
-    {
-        if (LastPulse is not { } p) return 0f;
-        long elapsed = nowMs - p.startMs;
-        if (elapsed < 0 || elapsed >= p.lengthMs || p.lengthMs <= 0) return 0f;
-        float amplitude = (p.amplitude < 0 ? DefaultAmplitude : p.amplitude) / 100f;
-        return amplitude * (1f - elapsed / (float)p.lengthMs);
-    }
-
-    /// <summary>Forgets the last pulse (a new run, a test).</summary>
-    public static void ResetVibration() => LastPulse = null;
+    /// <summary>0 to 1 for an amplitude on the device's 0 to 100 scale (−1: the device default).</summary>
+    public static float StrengthOf(int amplitude) => Math.Clamp(amplitude < 0 ? DefaultAmplitude : amplitude, 0, 100) / 100f;
 }

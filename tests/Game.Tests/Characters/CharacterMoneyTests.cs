@@ -276,15 +276,16 @@ public class CharacterMoneyTests
     public void Vibration_follows_the_setting()
     {
         using var w = new CharacterWorld();
+        var shake = Paystair.Engine.Rendering.CameraShake.Of(w.Scene);
         GameHelper.ChangeSettingVibrate(0);
         GameHelper.Vibrate(Type_vibreate.Vib_Max);
         Assert.Empty(w.Vibrations);
-        Assert.Equal(0f, GameHelper.ShakeAt(0));
+        Assert.False(shake.isShaking);
         GameHelper.ChangeSettingVibrate(1);
-        long now = GameHelper.Clock();
         GameHelper.Vibrate(Type_vibreate.Vib_Error);
         Assert.Equal((-1, 70), (w.Vibrations[0].amplitude, w.Vibrations[0].lengthMs));
-        Assert.True(GameHelper.ShakeAt(now) > 0f);
-        Assert.Equal(0f, GameHelper.ShakeAt(now + 71));
+        Assert.NotEqual(Vector2.Zero, shake.offset);
+        w.Seconds(0.1f); // longer than the 70 ms pulse
+        Assert.Equal(Vector2.Zero, shake.offset);
     }
 }

@@ -17,7 +17,6 @@ public sealed class CharacterWorld : IDisposable
     public CharacterWorld(int seed = 1)
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
-        GameHelper.ResetVibration();
         GameHelper.VibrationRequested += OnVibration;
         _ = GameLayers.Table;
         Scene = new Scene(seed) { RethrowErrors = true };

@@ -16,13 +16,11 @@ public class MenuAndSettingsTests : FlowFixture
     public MenuAndSettingsTests()
     {
         DeviceBrowser.Launcher = uri => _opened.Add(uri.AbsoluteUri);
-        GameHelper.ResetVibration();
     }
 
     public override void Dispose()
     {
         DeviceBrowser.Launcher = _launcher;
-        GameHelper.ResetVibration();
         base.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -64,7 +62,7 @@ public class MenuAndSettingsTests : FlowFixture
         Assert.Equal("MUSIC: ON", ScreenParts.LabelOf(s.buttonMusic!)!.text);
         Assert.Equal((1f, 1f, 1f), (Audio(w).music.volume, Audio(w).effects.volume, Audio(w).loopChannel.volume));
         GameHelper.Vibrate(Type_vibreate.Vib_Light);
-        Assert.NotNull(GameHelper.LastPulse);
+        Assert.True(Paystair.Engine.Rendering.CameraShake.Of(w.Scene).isShaking);
     }
 
     [Fact]
@@ -80,7 +78,7 @@ public class MenuAndSettingsTests : FlowFixture
             Assert.Equal((0f, 0f), (Audio(w).effects.volume, Audio(w).loopChannel.volume));
             ScreenWorld.Press(s.buttonVibra);
             GameHelper.Vibrate(Type_vibreate.Vib_Heavy);
-            Assert.Null(GameHelper.LastPulse);
+            Assert.False(Paystair.Engine.Rendering.CameraShake.Of(w.Scene).isShaking);
             Assert.Equal("VIBRATION: OFF", ScreenParts.LabelOf(s.buttonVibra!)!.text);
         }
         Assert.Equal((1, 1, 0), (PlayerPrefsUtil.AudioMusicSetting, PlayerPrefsUtil.AudioSoundSetting, PlayerPrefs.GetInt("key_config_vibrate", 1)));

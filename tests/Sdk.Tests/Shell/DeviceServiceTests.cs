@@ -123,26 +123,22 @@ public class DeviceServiceTests
     public void Vibration_switched_off_gives_no_pulse()
     {
         using var world = new ShellWorld();
-        GameHelper.ResetVibration();
-        int pulses = 0;
-        void count(GameHelper.VibrationPulse p) => pulses++;
+        var pulses = new List<GameHelper.VibrationPulse>();
+        void count(GameHelper.VibrationPulse p) => pulses.Add(p);
         GameHelper.VibrationRequested += count;
         try
         {
             GameHelper.ChangeSettingVibrate(0);
             GameHelper.Vibrate(Type_vibreate.Vib_Max);
-            Assert.Equal(0, pulses);
-            Assert.Null(GameHelper.LastPulse);
+            Assert.Empty(pulses);
 
             GameHelper.ChangeSettingVibrate(1);
             GameHelper.Vibrate(Type_vibreate.Vib_Light);
-            Assert.Equal(1, pulses);
-            Assert.Equal((70, 40), (GameHelper.LastPulse!.Value.amplitude, GameHelper.LastPulse.Value.lengthMs));
+            Assert.Equal([new GameHelper.VibrationPulse(70, 40)], pulses);
         }
         finally
         {
             GameHelper.VibrationRequested -= count;
-            GameHelper.ResetVibration();
         }
     }
 
