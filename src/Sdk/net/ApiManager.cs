@@ -14,26 +14,27 @@ namespace Myapi;
 /// as the manager lives (it lives for the whole run).</summary>
 public sealed class ApiManager : Component
 {
-    private static ApiManager? _instance;
+    /// <summary>The first manager created in the active scene; later ones leave it alone.</summary>
+    public static ApiManager? Instance => Scene.Active is { } s ? Of(s) : null;
 
-    /// <summary>The first manager created; later ones leave it alone.</summary>
-    public static ApiManager? Instance
+    /// <summary>The first manager created in <paramref name="scene"/> (else any live one there), or null.</summary>
+    public static ApiManager? Of(Scene scene)
     {
-        get
-        {
-            if (!Alive(_instance)) _instance = Scene.Active?.FindObjectOfType<ApiManager>();
-            return _instance;
-        }
+        var slot = scene.Locals.Get(static _ => new Slot());
+        if (!Alive(slot.instance)) slot.instance = scene.FindObjectOfType<ApiManager>();
+        return slot.instance;
     }
 
-    /// <summary>Any public web server whose answers carry a standard date header.</summary>
-    public static string TimeEndpoint { get; set; } = "https://www.google.com/";
+    private static Settings S => AppServices.Current.Get<Settings>();
+
+    /// <summary>Any public web server whose answers carry a standard date header (per app).</summary>
+    public static string TimeEndpoint { get => S.timeEndpoint; set => S.timeEndpoint = value; }
 
     /// <summary>Seconds the server-time request may take.</summary>
-    public static int TimeRequestTimeoutSeconds { get; set; } = 10;
+    public static int TimeRequestTimeoutSeconds { get => S.timeRequestTimeoutSeconds; set => S.timeRequestTimeoutSeconds = value; }
 
     /// <summary>Largest response body accepted, in bytes.</summary>
-    public static long MaxResponseBytes { get; set; } = 16L * 1024 * 1024;
+    public static long MaxResponseBytes { get => S.maxResponseBytes; set => S.maxResponseBytes = value; }
 
     /// <summary>How long a cached answer waits before it is delivered, in unscaled seconds.</summary>
     public const float CachedAnswerDelay = 0.2f;
@@ -42,12 +43,26 @@ public sealed class ApiManager : Component
 
     protected override void Awake()
     {
-        if (!Alive(_instance)) _instance = this;
+        var slot = scene.Locals.Get(static _ => new Slot());
+        if (!Alive(slot.instance)) slot.instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var slot = scene.Locals.Find<Slot>();
+        if (slot != null && slot.instance == this) slot.instance = null;
+    }
+
+    private sealed class Slot
+    {
+        public ApiManager? instance;
+    }
+
+    private sealed class Settings
+    {
+        public string timeEndpoint = "https://www.google.com/";
+        public int timeRequestTimeoutSeconds = 10;
+        public long maxResponseBytes = 16L * 1024 * 1024;
     }
 
     /// <summary>The cache file name of a URL (type 0 responses, 1 pictures, other data).</summary>
@@ -116,18 +131,22 @@ public sealed class ApiManager : Component
         if (!HttpUrl.TryCreate(url, out var uri, out var error))
             pending.Complete(false, error);
         else
-            _ = Task.Run(() => RunRequestAsync(pending, url, uri!, timeout, isgetCache, isCache, build));
+        {
+            // the request belongs to the manager's app, whatever thread finishes it
+            var app = scene.App;
+            _ = Task.Run(() => RunRequestAsync(app, pending, url, uri!, timeout, isgetCache, isCache, build));
+        }
         StartCoroutine(Deliver(pending, result));
     }
 
-    private static async Task RunRequestAsync(Pending<string> pending, string url, Uri uri, int timeout,
+    private static async Task RunRequestAsync(AppServices app, Pending<string> pending, string url, Uri uri, int timeout,
         bool isgetCache, bool isCache, Func<Uri, HttpRequestMessage> build)
     {
         try
         {
-            if (isgetCache && NetworkReachability.IsReachable)
+            if (isgetCache && NetworkReachability.IsReachableFor(app))
             {
-                var cached = ResponseCache.Read(url);
+                var cached = ResponseCache.Read(app, url);
                 if (cached != null && cached.Length > ResponseCache.MinTextLength)
                 {
                     pending.FromCache = true;
@@ -138,8 +157,9 @@ public sealed class ApiManager : Component
             HttpRequestMessage request;
             try { request = build(uri); }
             catch (IOException e) { pending.Complete(false, e.Message); return; }
-            var outcome = await HttpTransport.SendAsync(request, timeout, MaxResponseBytes).ConfigureAwait(false);
-            if (outcome.Success && isCache) ResponseCache.Write(url, outcome.Text);
+            var settings = app.Get<Settings>();
+            var outcome = await HttpTransport.SendAsync(request, timeout, settings.maxResponseBytes, app.ErrorLog).ConfigureAwait(false);
+            if (outcome.Success && isCache) ResponseCache.Write(app, url, outcome.Text);
             pending.Complete(outcome.Success, outcome.Text);
         }
         catch (Exception e)
@@ -157,23 +177,28 @@ public sealed class ApiManager : Component
     {
         ArgumentNullException.ThrowIfNull(result);
         var pending = new Pending<long>();
-        if (!HttpUrl.TryCreate(TimeEndpoint, out var uri, out var error))
+        var app = scene.App;
+        var settings = app.Get<Settings>();
+        if (!HttpUrl.TryCreate(settings.timeEndpoint, out var uri, out var error))
         {
-            Scene.ErrorLog($"[warn] server time: {error}");
+            app.ErrorLog($"[warn] server time: {error}");
             pending.Complete(false, -1);
         }
         else
         {
-            _ = Task.Run(() => RunTimeAsync(pending, uri!));
+            int timeout = settings.timeRequestTimeoutSeconds;
+            long maxBytes = settings.maxResponseBytes;
+            var log = app.ErrorLog;
+            _ = Task.Run(() => RunTimeAsync(pending, uri!, timeout, maxBytes, log));
         }
         StartCoroutine(Deliver(pending, result));
     }
 
-    private static async Task RunTimeAsync(Pending<long> pending, Uri uri)
+    private static async Task RunTimeAsync(Pending<long> pending, Uri uri, int timeout, long maxBytes, Action<string> log)
     {
         try
         {
-            var outcome = await HttpTransport.SendAsync(new HttpRequestMessage(HttpMethod.Get, uri), TimeRequestTimeoutSeconds, MaxResponseBytes).ConfigureAwait(false);
+            var outcome = await HttpTransport.SendAsync(new HttpRequestMessage(HttpMethod.Get, uri), timeout, maxBytes, log).ConfigureAwait(false);
             if (outcome.Success && TryParseServerDate(outcome.DateHeader, out var millis))
                 pending.Complete(true, millis);
             else

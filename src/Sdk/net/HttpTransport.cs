@@ -2,12 +2,14 @@ using System.Net;
 
 namespace Myapi;
 
-/// <summary>Sends one request on the shared HttpClient with an optional time-out and a body
+/// <summary>Sends one request on the process's HttpClient with an optional time-out and a body
 /// limit. Never throws: every outcome comes back as a <see cref="HttpOutcome"/>.
 /// Runs on the thread pool; callers bring the outcome back to the main loop.</summary>
 internal static class HttpTransport
 {
-    // redirects are checked hop by hop against the policy, never followed blindly
+    // one client for the process, shared by every app: it holds no game state, only the pool of
+    // connections, and a client per app would leave sockets behind each test and each game.
+    // Redirects are checked hop by hop against the policy, never followed blindly.
     internal static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
@@ -18,8 +20,11 @@ internal static class HttpTransport
         Timeout = Timeout.InfiniteTimeSpan, // each request carries its own
     };
 
-    public static async Task<HttpOutcome> SendAsync(HttpRequestMessage request, int timeoutSeconds, long maxBytes)
+    /// <param name="log">where a refused redirect is reported; null: the error sink of the caller's app</param>
+    public static async Task<HttpOutcome> SendAsync(HttpRequestMessage request, int timeoutSeconds, long maxBytes, Action<string>? log = null)
     {
+        // taken before the first wait: the continuations run on pool threads
+        log ??= Paystair.Engine.Scene.ErrorLog;
         using var cts = timeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds)) : new CancellationTokenSource();
         var current = request;
         try
@@ -38,12 +43,12 @@ internal static class HttpTransport
                     var to = RedirectPolicy.Next(from, location, out var refusal);
                     if (to == null)
                     {
-                        Paystair.Engine.Scene.ErrorLog($"[warn] net: redirect from {from} to '{location}' refused: {refusal}");
+                        log($"[warn] net: redirect from {from} to '{location}' refused: {refusal}");
                         return HttpOutcome.Fail($"HTTP {status}: redirect to '{location}' refused ({refusal})", date);
                     }
                     if (hop >= RedirectPolicy.MaxRedirects)
                     {
-                        Paystair.Engine.Scene.ErrorLog($"[warn] net: redirect from {from} to {to} refused: more than {RedirectPolicy.MaxRedirects} redirects");
+                        log($"[warn] net: redirect from {from} to {to} refused: more than {RedirectPolicy.MaxRedirects} redirects");
                         return HttpOutcome.Fail($"HTTP {status}: more than {RedirectPolicy.MaxRedirects} redirects", date);
                     }
                     var next = Follow(current, to, status, body);

@@ -56,16 +56,19 @@ public static class ResponseCache
     public static string PathFor(string url, int dataType = 0) => Path.Combine(Folder, NameFor(url, dataType));
 
     /// <summary>The cached text of a URL, or null when there is none or it cannot be read.</summary>
-    public static string? Read(string url)
+    public static string? Read(string url) => Read(AppServices.Current, url);
+
+    /// <summary>The cached text of a URL in the cache of <paramref name="app"/> (from any thread).</summary>
+    public static string? Read(AppServices app, string url)
     {
         try
         {
-            var path = PathFor(url);
+            var path = Path.Combine(app.DataRoot, FolderName, NameFor(url, 0));
             return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] response cache: cannot read the entry of {url}: {e.Message}");
+            app.ErrorLog($"[warn] response cache: cannot read the entry of {url}: {e.Message}");
             return null;
         }
     }
@@ -73,13 +76,16 @@ public static class ResponseCache
     /// <summary>Stores a response text. Short or absent texts are not stored. The text goes to a
     /// temporary file first and is then renamed over the old entry, so a failed write never
     /// leaves a half-written file.</summary>
-    public static void Write(string? url, string? text)
+    public static void Write(string? url, string? text) => Write(AppServices.Current, url, text);
+
+    /// <summary>Stores a response text in the cache of <paramref name="app"/> (from any thread).</summary>
+    public static void Write(AppServices app, string? url, string? text)
     {
         if (string.IsNullOrEmpty(url) || text == null || text.Length <= MinTextLength) return;
         string? temp = null;
         try
         {
-            var folder = Folder;
+            var folder = Path.Combine(app.DataRoot, FolderName);
             Directory.CreateDirectory(folder);
             var target = Path.Combine(folder, NameFor(url, 0));
             temp = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".tmp");
@@ -89,7 +95,7 @@ public static class ResponseCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] response cache: cannot store the answer of {url}: {e.Message}");
+            app.ErrorLog($"[warn] response cache: cannot store the answer of {url}: {e.Message}");
         }
         finally
         {

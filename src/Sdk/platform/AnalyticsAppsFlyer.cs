@@ -1,10 +1,12 @@
 using System.Text.Json;
+using Paystair.Engine;
 
 namespace mygame.sdk;
 
 /// <summary>Our second attribution service: in-app events with text values and ad-revenue reports
 /// (channels "appsflyer" and "appsflyer_adrevenue" of the analytics log), and the install's
-/// conversion data, handed to the receiver from a worker thread once the service has started.</summary>
+/// conversion data, handed to the receiver from a worker thread once the service has started. The
+/// service's state belongs to the current app.</summary>
 public static class AnalyticsAppsFlyer
 {
     public const string Channel = "appsflyer";
@@ -17,35 +19,39 @@ public static class AnalyticsAppsFlyer
     public const string MediationDirect = "direct_monetization_network";
 
     /// <summary>The conversion data this install reports (organic unless a test or the host sets a campaign).</summary>
-    public static Dictionary<string, string> ConversionData { get; set; } = DefaultConversionData();
+    public static Dictionary<string, string> ConversionData
+    {
+        get => S.conversionData;
+        set => S.conversionData = value ?? DefaultConversionData();
+    }
 
-    public static bool IsStarted { get; private set; }
-    public static bool IsDebug { get; private set; }
-    public static bool IsAdRevenueStarted { get; private set; }
+    public static bool IsStarted => S.started;
+    public static bool IsDebug => S.debug;
+    public static bool IsAdRevenueStarted => S.adRevenueStarted;
 
-    private static string devKey = "";
-    private static string appId = "";
-    private static AnalyticsAppsFlyerReceiver? receiver;
+    private static State S => AppServices.Current.Get<State>();
 
-    public static void StartAdRevenue() => IsAdRevenueStarted = true;
+    public static void StartAdRevenue() => S.adRevenueStarted = true;
 
     public static void Init(string key, string app, AnalyticsAppsFlyerReceiver? conversionReceiver)
     {
-        devKey = key ?? "";
-        appId = app ?? "";
-        receiver = conversionReceiver;
+        var s = S;
+        s.devKey = key ?? "";
+        s.appId = app ?? "";
+        s.receiver = conversionReceiver;
     }
 
-    public static void SetDebug(bool on) => IsDebug = on;
+    public static void SetDebug(bool on) => S.debug = on;
 
     /// <summary>Reports the launch and, with a receiver, delivers the conversion data from the thread pool.</summary>
     public static void Start()
     {
-        IsStarted = true;
-        AnalyticsLog.Write(Channel, "launch", [new("app_id", appId), new("dev_key_set", devKey.Length > 0 ? "1" : "0")]);
-        var to = receiver;
+        var s = S;
+        s.started = true;
+        AnalyticsLog.Write(Channel, "launch", [new("app_id", s.appId), new("dev_key_set", s.devKey.Length > 0 ? "1" : "0")]);
+        var to = s.receiver;
         if (to == null) return;
-        var text = JsonSerializer.Serialize(ConversionData);
+        var text = JsonSerializer.Serialize(s.conversionData);
         _ = Task.Run(() => to.onConversionDataSuccess(text));
     }
 
@@ -67,13 +73,14 @@ public static class AnalyticsAppsFlyer
 
     private static Dictionary<string, string> DefaultConversionData() => new() { ["af_status"] = "Organic", ["is_first_launch"] = "true" };
 
-    internal static void resetForTests()
+    private sealed class State
     {
-        IsStarted = false;
-        IsDebug = false;
-        IsAdRevenueStarted = false;
-        receiver = null;
-        devKey = appId = "";
-        ConversionData = DefaultConversionData();
+        public Dictionary<string, string> conversionData = DefaultConversionData();
+        public bool started;
+        public bool debug;
+        public bool adRevenueStarted;
+        public string devKey = "";
+        public string appId = "";
+        public AnalyticsAppsFlyerReceiver? receiver;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Paystair.Engine;
 
 namespace mygame.sdk;
 
@@ -6,8 +7,18 @@ namespace mygame.sdk;
 /// browser is started with the address as its single argument, never through a shell command line.</summary>
 public static class DeviceBrowser
 {
-    /// <summary>Starts the browser on a checked address; tests replace it to see what would open.</summary>
-    public static Action<Uri> Launcher { get; set; } = LaunchSystemBrowser;
+    /// <summary>Starts the browser on a checked address, for the current app; tests replace it to
+    /// see what would open.</summary>
+    public static Action<Uri> Launcher
+    {
+        get => AppServices.Current.Get<State>().launcher;
+        set => AppServices.Current.Get<State>().launcher = value ?? LaunchSystemBrowser;
+    }
+
+    private sealed class State
+    {
+        public Action<Uri> launcher = LaunchSystemBrowser;
+    }
 
     /// <summary>The address as a web URI, or null when it is not an absolute http(s) address.</summary>
     public static Uri? AsWebAddress(string? url)
@@ -25,7 +36,7 @@ public static class DeviceBrowser
         var uri = AsWebAddress(url);
         if (uri == null)
         {
-            Console.Error.WriteLine($"[device] not opened: '{url}' is not an http(s) address");
+            Scene.ErrorLog($"[device] not opened: '{url}' is not an http(s) address");
             return false;
         }
         try
@@ -35,7 +46,7 @@ public static class DeviceBrowser
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Console.Error.WriteLine($"[device] cannot open the browser for {uri.AbsoluteUri}: {e.Message}");
+            Scene.ErrorLog($"[device] cannot open the browser for {uri.AbsoluteUri}: {e.Message}");
             return false;
         }
     }

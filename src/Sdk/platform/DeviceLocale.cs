@@ -1,4 +1,5 @@
 using System.Globalization;
+using Paystair.Engine;
 
 namespace mygame.sdk;
 
@@ -7,8 +8,19 @@ public static class DeviceLocale
 {
     public const string Unknown = "default";
 
-    /// <summary>The culture the answers come from; tests replace it.</summary>
-    public static Func<CultureInfo> Culture { get; set; } = static () => CultureInfo.CurrentCulture;
+    /// <summary>The culture the current app's answers come from; tests replace it.</summary>
+    public static Func<CultureInfo> Culture
+    {
+        get => AppServices.Current.Get<State>().culture;
+        set => AppServices.Current.Get<State>().culture = value ?? OsCulture;
+    }
+
+    private static readonly Func<CultureInfo> OsCulture = static () => CultureInfo.CurrentCulture;
+
+    private sealed class State
+    {
+        public Func<CultureInfo> culture = OsCulture;
+    }
 
     /// <summary>Two-letter country in lower case, or "default" when the locale names none.</summary>
     public static string CountryCode()

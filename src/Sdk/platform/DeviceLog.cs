@@ -1,10 +1,23 @@
+using Paystair.Engine;
+
 namespace mygame.sdk;
 
 /// <summary>Diagnostic lines of the device stand-ins (planned notifications, messages nobody
-/// received). Hosts may silence them; tests read them.</summary>
+/// received), per app. Hosts may silence them; tests read them.</summary>
 public static class DeviceLog
 {
-    public static Action<string> Sink { get; set; } = static line => Console.WriteLine(line);
+    private static readonly Action<string> Console = static line => System.Console.WriteLine(line);
+
+    public static Action<string> Sink
+    {
+        get => AppServices.Current.Get<State>().sink;
+        set => AppServices.Current.Get<State>().sink = value ?? Console;
+    }
 
     public static void Info(string line) => Sink(line);
+
+    private sealed class State
+    {
+        public Action<string> sink = Console;
+    }
 }

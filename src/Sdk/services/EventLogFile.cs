@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Paystair.Engine;
 using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
@@ -12,48 +13,60 @@ public static class EventLogFile
 {
     public const string FileName = "events.log";
 
-    /// <summary>Wall-clock source of the time stamps (tests may pin it).</summary>
-    public static Func<DateTimeOffset> Clock { get; set; } = () => DateTimeOffset.UtcNow;
+    private static readonly Func<DateTimeOffset> WallClock = static () => DateTimeOffset.UtcNow;
+
+    /// <summary>Wall-clock source of the current app's time stamps (tests may pin it).</summary>
+    public static Func<DateTimeOffset> Clock
+    {
+        get => AppServices.Current.Get<State>().clock;
+        set => AppServices.Current.Get<State>().clock = value ?? WallClock;
+    }
 
     public static string PathInDataFolder => Path.Combine(DataPaths.Root, FileName);
 
-    private static int failureReported;
-
-    /// <summary>Appends one event; a write failure is reported on stderr and never thrown at the game.</summary>
+    /// <summary>Appends one event of the current app; a write failure is reported on the app's error
+    /// sink (standard error unless the host says otherwise) and never thrown at the game.</summary>
     public static void Append(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
     {
+        var app = AppServices.Current;
+        var state = app.Get<State>();
         string line;
         try
         {
-            line = Format(channel, name, parameters);
+            line = Format(state.clock, channel, name, parameters);
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"[analytics] event '{name}' not logged: {e.Message}");
+            app.ErrorLog($"[analytics] event '{name}' not logged: {e.Message}");
             return;
         }
+        var path = Path.Combine(app.DataRoot, FileName);
         try
         {
-            Directory.CreateDirectory(DataPaths.Root);
-            LogFileRotation.BeforeFirstWrite(PathInDataFolder);
-            File.AppendAllText(PathInDataFolder, line + "\n", new UTF8Encoding(false));
-            Interlocked.Exchange(ref failureReported, 0);
+            Directory.CreateDirectory(app.DataRoot);
+            LogFileRotation.BeforeFirstWrite(app, path);
+            File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
+            Interlocked.Exchange(ref state.failureReported, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // one line per run of failures: a read-only folder must not print one per event
-            if (Interlocked.Exchange(ref failureReported, 1) == 0)
-                Console.Error.WriteLine($"[analytics] cannot write {PathInDataFolder}: {e.Message}; further failures are not reported until a write succeeds");
+            if (Interlocked.Exchange(ref state.failureReported, 1) == 0)
+                app.ErrorLog($"[analytics] cannot write {path}: {e.Message}; further failures are not reported until a write succeeds");
         }
     }
 
+    /// <summary>One event as a line stamped by the current app's clock.</summary>
     internal static string Format(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+        => Format(Clock, channel, name, parameters);
+
+    internal static string Format(Func<DateTimeOffset> clock, string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", Clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("time", clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             json.WriteString("channel", channel);
             json.WriteString("name", name);
             json.WriteStartObject("params");
@@ -63,5 +76,11 @@ public static class EventLogFile
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private sealed class State
+    {
+        public Func<DateTimeOffset> clock = WallClock;
+        public int failureReported;
     }
 }

@@ -71,7 +71,6 @@ public partial class FIRhelper
     {
         resetRevenueSwitchesForTests();
         listWaitLog.Clear();
-        AnalyticsThread.resetForTests();
     }
 
     /// <summary>The remote revenue switches back to their defaults (a remote pass sets them for the process).</summary>

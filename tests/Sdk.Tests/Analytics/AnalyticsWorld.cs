@@ -5,33 +5,27 @@ using Paystair.Engine.Storage;
 
 namespace Paystair.Sdk.Tests.Analytics;
 
-/// <summary>One install for a test: an in-memory store, a temporary data folder, a bundled
-/// remote configuration of the test's own, an active scene, and the developer log captured.
-/// <see cref="Sent"/> reads back what the services sent off the device.</summary>
+/// <summary>One install for a test: the test's app with an in-memory store and a temporary data
+/// folder, a bundled remote configuration of the test's own, an active scene, and the developer log
+/// captured. The first run is the test's own app (a fixture's scenes join it); each restart is a new
+/// app over the same store and folder. <see cref="Sent"/> reads back what the services sent off the device.</summary>
 public sealed class AnalyticsWorld : IDisposable
 {
-    private readonly Action<string> _savedErrorLog;
-    private readonly string _savedRoot;
+    private readonly MemoryPrefsStore _store = new();
 
     public AnalyticsWorld()
     {
-        _savedRoot = DataPaths.Root;
         DataDir = Directory.CreateTempSubdirectory("paystair-analytics-").FullName;
-        DataPaths.Root = DataDir;
-        PlayerPrefs.Store = new MemoryPrefsStore();
         ResetStatics();
-        var bundled = Path.Combine(DataDir, "remote-config.json");
-        File.WriteAllText(bundled, "{}");
-        RemoteConfigService.DefaultInstance = new RemoteConfigService();
-        RemoteConfigService.BundledPathOverride = bundled;
-        _savedErrorLog = Scene.ErrorLog;
-        Scene.ErrorLog = line => { lock (DeveloperLog) DeveloperLog.Add(line); };
-        Scene = new Scene();
-        Scene.MakeActive();
+        var app = AppServices.Flow;
+        app.DataRoot = DataDir;
+        app.Prefs = _store;
+        Launch(app);
     }
 
     public string DataDir { get; }
-    public Scene Scene { get; private set; }
+    public AppServices App { get; private set; } = null!;
+    public Scene Scene { get; private set; } = null!;
     public List<string> DeveloperLog { get; } = new();
 
     public FIRhelper AddAnalyticsHelper() => new GameObject(Scene, "FIRhelper").AddComponent<FIRhelper>();
@@ -53,13 +47,31 @@ public sealed class AnalyticsWorld : IDisposable
     public bool PumpUntil(Func<bool> condition, double maxSeconds = 10) =>
         ScenePump.Until(() => Tick(), condition, maxSeconds);
 
-    /// <summary>A new launch: a fresh scene and fresh run state, the store and the data folder kept.</summary>
+    /// <summary>A new launch: a fresh app and scene over the same store and data folder. The last
+    /// run ends as the host ends it: its file writes finish and its collector lets go of the outbox.</summary>
     public void Restart()
     {
-        Scene.Dispose();
+        EndRun();
+        if (App != AppServices.Flow) App.Dispose();
         ResetStatics();
-        Scene = new Scene();
-        Scene.MakeActive();
+        Launch(new AppServices(dataRoot: DataDir, prefs: _store));
+    }
+
+    private void Launch(AppServices app)
+    {
+        App = app;
+        App.ErrorLog = line => { lock (DeveloperLog) DeveloperLog.Add(line); };
+        Scene = new Scene(0, App);
+        var bundled = Path.Combine(DataDir, "remote-config.json");
+        if (!File.Exists(bundled)) File.WriteAllText(bundled, "{}");
+        RemoteConfigService.BundledPathOverride = bundled;
+    }
+
+    private void EndRun()
+    {
+        Scene.Dispose();
+        LogQueueFile.Flush(App, TimeSpan.FromSeconds(5));
+        AnalyticsCollector.Configure(App, null, "test", out _);
     }
 
     /// <summary>Events written to the analytics log, optionally of one channel.</summary>
@@ -79,28 +91,20 @@ public sealed class AnalyticsWorld : IDisposable
 
     public List<string> SentNames(string channel) => Sent(channel).ConvertAll(e => e.Name);
 
+    // what the shell and the game layers still keep for the process
     private static void ResetStatics()
     {
         FIRhelper.resetForTests();
         FIRhelper.resetAnalyticsForTests();
-        AnalyticsCollector.resetForTests();
-        AnalyticsAttribution.resetForTests();
-        AnalyticsAppsFlyer.resetForTests();
-        LogEventApi.resetForTests();
-        LogEventApi.DefaultEndpoint = "";
-        LogEventApi.PostTimeoutSeconds = 30;
+        if (SDKManager.ownLog is LogEventApi) SDKManager.ownLog = null;
         GameRes.ResetCache();
     }
 
     public void Dispose()
     {
-        Scene.Dispose();
+        EndRun();
+        if (App != AppServices.Flow) App.Dispose();
         ResetStatics();
-        Scene.ErrorLog = _savedErrorLog;
-        RemoteConfigService.DefaultInstance = new RemoteConfigService();
-        RemoteConfigService.BundledPathOverride = null;
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        DataPaths.Root = _savedRoot;
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

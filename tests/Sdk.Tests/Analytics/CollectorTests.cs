@@ -114,7 +114,7 @@ public class CollectorOutboxTests
         Assert.Equal(3, File.ReadAllLines(Path.Combine(world.DataDir, "analytics-outbox.jsonl")).Length);
 
         // the next start: nothing in memory, the collector back
-        AnalyticsCollector.resetForTests();
+        world.Restart();
         Volatile.Write(ref up, true);
         int before = server.Requests.Count;
         Assert.True(AnalyticsCollector.Configure(server.Url("/collect"), "test", out _));
@@ -126,7 +126,7 @@ public class CollectorOutboxTests
         Assert.Equal(0, new FileInfo(Path.Combine(world.DataDir, "analytics-outbox.jsonl")).Length);
 
         // and a start after that posts nothing again
-        AnalyticsCollector.resetForTests();
+        world.Restart();
         int after = server.Requests.Count;
         Assert.True(AnalyticsCollector.Configure(server.Url("/collect"), "test", out _));
         Assert.True(AnalyticsCollector.Flush(TimeSpan.FromSeconds(10)));

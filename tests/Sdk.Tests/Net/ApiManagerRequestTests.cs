@@ -29,20 +29,15 @@ public class ApiManagerRequestTests
     {
         using var world = new NetTestWorld();
         using var server = new TinyHttpServer(_ => ReplyFor(fault));
-        var oldLimit = ApiManager.MaxResponseBytes;
         ApiManager.MaxResponseBytes = 1000;
-        try
-        {
-            var answers = new Answers<string>();
-            world.Api.getRequest(server.Url("/api/get"), answers.Add, timeout: 1, isgetCache: false, isCache: true);
-            Assert.True(world.PumpUntil(() => answers.Any), "no answer");
-            world.PumpFor(0.1);
-            var (ok, text) = answers.Single;
-            Assert.Equal(expectOk, ok);
-            Assert.Contains(expectText, text);
-            if (!expectOk) Assert.False(Directory.Exists(ResponseCache.Folder), "a failure must not be cached");
-        }
-        finally { ApiManager.MaxResponseBytes = oldLimit; }
+        var answers = new Answers<string>();
+        world.Api.getRequest(server.Url("/api/get"), answers.Add, timeout: 1, isgetCache: false, isCache: true);
+        Assert.True(world.PumpUntil(() => answers.Any), "no answer");
+        world.PumpFor(0.1);
+        var (ok, text) = answers.Single;
+        Assert.Equal(expectOk, ok);
+        Assert.Contains(expectText, text);
+        if (!expectOk) Assert.False(Directory.Exists(ResponseCache.Folder), "a failure must not be cached");
     }
 
     [Theory]

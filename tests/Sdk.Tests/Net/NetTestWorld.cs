@@ -5,23 +5,15 @@ using Paystair.Engine.Storage;
 
 namespace Paystair.Sdk.Tests.Net;
 
-/// <summary>A scene with an <see cref="ApiManager"/>, a temporary data folder and a reachable
-/// network; the loop is ticked at 1/60 s with a short real sleep so the transport can answer.</summary>
+/// <summary>A scene of the test's app with an <see cref="ApiManager"/>, a temporary data folder and
+/// a reachable network; the loop is ticked at 1/60 s with a short real sleep so the transport can answer.</summary>
 public sealed class NetTestWorld : IDisposable
 {
-    private readonly string? _oldRoot;
-    private readonly Func<bool> _oldProbe;
-    private readonly string _oldTimeEndpoint;
-
     public NetTestWorld()
     {
         DataDir = Directory.CreateTempSubdirectory("paystair-net-").FullName;
-        _oldRoot = DataPaths.Root;
         DataPaths.Root = DataDir;
-        _oldProbe = NetworkReachability.Probe;
         NetworkReachability.Probe = () => true;
-        _oldTimeEndpoint = ApiManager.TimeEndpoint;
-        PlayerPrefs.Store = new MemoryPrefsStore();
         Scene = new Scene();
         Api = new GameObject(Scene, "ApiManager").AddComponent<ApiManager>();
     }
@@ -50,9 +42,6 @@ public sealed class NetTestWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        DataPaths.Root = _oldRoot!;
-        NetworkReachability.Probe = _oldProbe;
-        ApiManager.TimeEndpoint = _oldTimeEndpoint;
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

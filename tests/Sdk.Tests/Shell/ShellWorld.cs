@@ -30,7 +30,6 @@ public sealed class ShellWorld : IDisposable
         GameRes.ResetCache();
         FIRhelper.resetForTests();
         SDKManager.resetForTests();
-        DeviceNotifications.ResetForTests();
         SDKManager.LocalNow = () => Now;
         _savedProbe = NetworkReachability.Probe;
         NetworkReachability.Probe = () => Online;
@@ -97,7 +96,6 @@ public sealed class ShellWorld : IDisposable
         Scene?.Dispose();
         SDKManager.resetForTests();
         FIRhelper.resetForTests();
-        DeviceNotifications.ResetForTests();
         NetworkReachability.Probe = _savedProbe;
         DeviceBrowser.Launcher = _savedLauncher;
         DeviceLocale.Culture = _savedCulture;

@@ -13,19 +13,31 @@ public sealed class AnalyticCommonParam : Component
     public const string KeySpendMoneyBuyGun = "analy_pr_spendMoneyBuyGun";
     public const string KeyTotalEarnMoney = "analy_pr_totalEarnMoney";
 
-    private static AnalyticCommonParam? _instance;
+    /// <summary>The first one created in the active scene.</summary>
+    public static AnalyticCommonParam? Instance => Scene.Active is { } s ? Of(s) : null;
 
-    /// <summary>The first one created.</summary>
-    public static AnalyticCommonParam? Instance => Alive(_instance) ? _instance : null;
+    /// <summary>The first one created in <paramref name="scene"/>, or null.</summary>
+    public static AnalyticCommonParam? Of(Scene scene)
+    {
+        var kept = scene.Locals.Find<Slot>()?.instance;
+        return Alive(kept) ? kept : null;
+    }
 
     protected override void Awake()
     {
-        if (!Alive(_instance)) _instance = this;
+        var slot = scene.Locals.Get(static _ => new Slot());
+        if (!Alive(slot.instance)) slot.instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var slot = scene.Locals.Find<Slot>();
+        if (slot != null && slot.instance == this) slot.instance = null;
+    }
+
+    private sealed class Slot
+    {
+        public AnalyticCommonParam? instance;
     }
 
     public int countShowAdsFull { get => PlayerPrefs.GetInt(KeyCountShowAdsFull, 0); set => PlayerPrefs.SetInt(KeyCountShowAdsFull, value); }

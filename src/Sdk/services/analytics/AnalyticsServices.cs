@@ -13,7 +13,7 @@ public static class AnalyticsServices
     public static GameObject Create(Scene scene, AnalyticsSettings? settings = null)
     {
         settings ??= AnalyticsSettings.LoadBundled();
-        AnalyticsCollector.ConfigureFromEnvironment();
+        AnalyticsCollector.Of(scene.App).ConfigureFromEnvironment();
         if (settings.ownLogEndpoint.Length > 0 && LogEventApi.DefaultEndpoint.Length == 0) LogEventApi.DefaultEndpoint = settings.ownLogEndpoint;
         GameObject root = null!;
         scene.Build(s =>

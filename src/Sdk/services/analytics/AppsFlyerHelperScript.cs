@@ -13,15 +13,21 @@ public sealed class AppsFlyerHelperScript : Component, AnalyticsAppsFlyerReceive
     public const string KeyMediaCampaign = "mem_mediacampain";
 
     /// <summary>Media-source endings in <see cref="MediaSourceType"/> order (0 to 9).</summary>
-    public static readonly string[] MediaSourceEndings =
+    public static readonly IReadOnlyList<string> MediaSourceEndings = Array.AsReadOnly<string>(
     [
         "googleadwords_int", "mintegral_int", "applovin_int", "Facebook Ads", "unityads_int",
         "af_cross_promotion", "ironsource_int", "bytedanceglobal_int", "restricted", "Apple Search Ads",
-    ];
+    ]);
 
-    private static AppsFlyerHelperScript? _instance;
+    /// <summary>The first one created in the active scene.</summary>
+    public static AppsFlyerHelperScript? Instance => Scene.Active is { } s ? Of(s) : null;
 
-    public static AppsFlyerHelperScript? Instance => Alive(_instance) ? _instance : null;
+    /// <summary>The first one created in <paramref name="scene"/>, or null.</summary>
+    public static AppsFlyerHelperScript? Of(Scene scene)
+    {
+        var kept = scene.Locals.Find<Slot>()?.instance;
+        return Alive(kept) ? kept : null;
+    }
 
     public string devKey = "";
     public string appID = "";
@@ -34,19 +40,21 @@ public sealed class AppsFlyerHelperScript : Component, AnalyticsAppsFlyerReceive
 
     protected override void Awake()
     {
-        if (Alive(_instance)) return;
-        _instance = this;
+        var slot = scene.Locals.Get(static _ => new Slot());
+        if (Alive(slot.instance)) return;
+        slot.instance = this;
         AnalyticsThread.Remember(scene);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var slot = scene.Locals.Find<Slot>();
+        if (slot != null && slot.instance == this) slot.instance = null;
     }
 
     protected override void Start()
     {
-        if (_instance != this) return;
+        if (Of(scene) != this) return;
         AnalyticsAppsFlyer.StartAdRevenue();
         AnalyticsAppsFlyer.Init(devKey, appID, getConversionData ? this : null);
         AnalyticsAppsFlyer.SetDebug(isDebug);
@@ -98,7 +106,7 @@ public sealed class AppsFlyerHelperScript : Component, AnalyticsAppsFlyerReceive
     public static MediaSourceType mediaSourceOf(string? mediaSource)
     {
         if (mediaSource == null) return MediaSourceType.UnKnown;
-        for (int i = 0; i < MediaSourceEndings.Length; i++)
+        for (int i = 0; i < MediaSourceEndings.Count; i++)
             if (mediaSource.EndsWith(MediaSourceEndings[i], StringComparison.Ordinal)) return (MediaSourceType)i;
         return MediaSourceType.UnKnown;
     }
@@ -112,5 +120,10 @@ public sealed class AppsFlyerHelperScript : Component, AnalyticsAppsFlyerReceive
         foreach (var p in doc.RootElement.EnumerateObject())
             data[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
         return data;
+    }
+
+    private sealed class Slot
+    {
+        public AppsFlyerHelperScript? instance;
     }
 }

@@ -10,7 +10,7 @@ namespace mygame.sdk;
 /// stored at once in the queue file; <see cref="pushMemLog"/> posts the stored entries one after
 /// the other through the backend client and removes each only after the server confirmed it with
 /// "status":1. An entry tried at least <see cref="MaxTries"/> times and older than three days is
-/// dropped when the log is opened.</summary>
+/// dropped when the log is opened. Each app has one log, over the queue file in its data folder.</summary>
 public sealed class LogEventApi : SDKManager.IOwnLogLink
 {
     public const string platform = "ANDROID";
@@ -22,28 +22,33 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
     /// <summary>Entries kept at most; beyond it the oldest go first.</summary>
     public const int MaxEntries = 1000;
 
+    private static Settings S => AppServices.Current.Get<Settings>();
+
     /// <summary>The backend's own-log address when the remote configuration gives none.</summary>
-    public static string DefaultEndpoint { get; set; } = "";
+    public static string DefaultEndpoint { get => S.defaultEndpoint; set => S.defaultEndpoint = value ?? ""; }
 
     /// <summary>Seconds a post may take; a server that never answers must not hold the queue for the whole run.</summary>
-    public static int PostTimeoutSeconds { get; set; } = 30;
+    public static int PostTimeoutSeconds { get => S.postTimeoutSeconds; set => S.postTimeoutSeconds = value; }
 
-    private static LogEventApi? _instance;
-    private static bool resourcesLinked;
+    /// <summary>The current app's log, opened on first use.</summary>
+    public static LogEventApi Instance => Of(AppServices.Current);
 
-    public static LogEventApi Instance => _instance ??= new LogEventApi();
+    /// <summary>The log of <paramref name="app"/>, opened on first use.</summary>
+    public static LogEventApi Of(AppServices app) => app.Get(static a => new LogEventApi(a));
 
     public readonly List<ObjectLog> listQueueLog = new();
 
+    private readonly AppServices _app;
     private bool isPushing;
     private bool overflowReported;
 
-    private LogEventApi()
+    private LogEventApi(AppServices app)
     {
+        _app = app;
         listQueueLog.Clear();
         // only the newest entries up to the cap are kept: the file is cut to them once, here
-        var stored = LogQueueFile.Read(MaxEntries, out bool damaged, out int trimmed);
-        if (trimmed > 0) Scene.ErrorLog($"[warn] own log: {trimmed} entries older than the newest {MaxEntries} are dropped");
+        var stored = LogQueueFile.Read(app, MaxEntries, out bool damaged, out int trimmed);
+        if (trimmed > 0) app.ErrorLog($"[warn] own log: {trimmed} entries older than the newest {MaxEntries} are dropped");
         long now = GameHelper.CurrentTimeMilisReal();
         int dropped = 0;
         foreach (var e in stored)
@@ -51,7 +56,7 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
             if (e.tryCount >= MaxTries && now - e.logId > MaxAgeMs) { dropped++; continue; }
             listQueueLog.Add(e);
         }
-        if (damaged || dropped > 0 || trimmed > 0) LogQueueFile.Rewrite(listQueueLog);
+        if (damaged || dropped > 0 || trimmed > 0) LogQueueFile.Rewrite(app, listQueueLog);
     }
 
     /// <summary>Where new entries go: the remote address, else <see cref="DefaultEndpoint"/>.</summary>
@@ -67,11 +72,14 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
     /// <summary>Makes the log the shell's own log and the resource record's listener (once).</summary>
     public static void Connect()
     {
-        SDKManager.ownLog = Instance;
-        if (resourcesLinked) return;
-        resourcesLinked = true;
-        GameRes.ResourceLog += change => Instance.logResource(change);
+        var log = Instance;
+        SDKManager.ownLog = log;
+        if (log.resourcesLinked) return;
+        log.resourcesLinked = true;
+        GameRes.ResourceLog += change => log.logResource(change);
     }
+
+    private bool resourcesLinked;
 
     // ---- entries ---------------------------------------------------------------------------------
 
@@ -109,10 +117,10 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
         };
         listQueueLog.Add(entry);
         // the file only ever grows by the new line; the next start cuts it to the cap
-        LogQueueFile.Append(entry);
+        LogQueueFile.Append(_app, entry);
         if (listQueueLog.Count > MaxEntries)
         {
-            if (!overflowReported) Scene.ErrorLog($"[warn] own log: more than {MaxEntries} entries wait; the oldest are dropped");
+            if (!overflowReported) _app.ErrorLog($"[warn] own log: more than {MaxEntries} entries wait; the oldest are dropped");
             overflowReported = true;
             listQueueLog.RemoveAt(0);
         }
@@ -128,16 +136,16 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
         var api = ApiManager.Instance;
         if (api == null)
         {
-            Scene.ErrorLog("[warn] own log: no backend client in the scene; the entries wait for the next start");
+            _app.ErrorLog("[warn] own log: no backend client in the scene; the entries wait for the next start");
             return;
         }
         var entry = listQueueLog[0];
         var url = entry.url.Length > 0 ? entry.url : Endpoint;
         if (url.Length == 0) return; // nowhere to send yet: the entries stay
         entry.tryCount++;
-        LogQueueFile.Rewrite(listQueueLog);
+        LogQueueFile.Rewrite(_app, listQueueLog);
         isPushing = true;
-        api.postRequest(url, entry.jsonData, (ok, answer) => onPosted(entry, ok, answer), PostTimeoutSeconds, false, false);
+        api.postRequest(url, entry.jsonData, (ok, answer) => onPosted(entry, ok, answer), _app.Get<Settings>().postTimeoutSeconds, false, false);
     }
 
     private void onPosted(ObjectLog entry, bool ok, string answer)
@@ -145,21 +153,20 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
         isPushing = false;
         if (!ok || answer == null || !answer.Contains("\"status\":1", StringComparison.Ordinal))
         {
-            Scene.ErrorLog($"[info] own log: entry {entry.logId} not accepted ({(ok ? "answer without status 1" : answer)}); it stays for the next start");
+            _app.ErrorLog($"[info] own log: entry {entry.logId} not accepted ({(ok ? "answer without status 1" : answer)}); it stays for the next start");
             return;
         }
         listQueueLog.Remove(entry);
-        LogQueueFile.Rewrite(listQueueLog);
+        LogQueueFile.Rewrite(_app, listQueueLog);
         pushMemLog();
     }
 
     /// <summary>A text as it stands inside a JSON string.</summary>
     private static string text(string? value) => JsonEncodedText.Encode(value ?? "").ToString();
 
-    internal static void resetForTests()
+    private sealed class Settings
     {
-        LogQueueFile.Flush(TimeSpan.FromSeconds(5));
-        _instance = null;
-        if (SDKManager.ownLog is LogEventApi) SDKManager.ownLog = null;
+        public string defaultEndpoint = "";
+        public int postTimeoutSeconds = 30;
     }
 }

@@ -1,15 +1,17 @@
+using Paystair.Engine;
+
 namespace mygame.sdk;
 
-/// <summary>Keeps a report file that only ever grows to a bounded size: once per run, before its
-/// first write, a file above the limit becomes "NAME.1" (replacing the older one) and a new file starts.</summary>
+/// <summary>Keeps a report file that only ever grows to a bounded size: once per run of the app,
+/// before its first write, a file above the limit becomes "NAME.1" (replacing the older one) and a
+/// new file starts.</summary>
 public static class LogFileRotation
 {
     public const long MaxBytes = 4L * 1024 * 1024;
 
-    private static readonly HashSet<string> checkedPaths = new(StringComparer.Ordinal);
-
-    public static void BeforeFirstWrite(string path)
+    public static void BeforeFirstWrite(AppServices app, string path)
     {
+        var checkedPaths = app.Get<State>().checkedPaths;
         lock (checkedPaths)
         {
             if (!checkedPaths.Add(path)) return;
@@ -23,5 +25,10 @@ public static class LogFileRotation
         {
             // the file keeps growing this run; writing still works or reports its own failure
         }
+    }
+
+    private sealed class State
+    {
+        public readonly HashSet<string> checkedPaths = new(StringComparer.Ordinal);
     }
 }

@@ -9,7 +9,7 @@ namespace mygame.sdk;
 /// logId;s;tryCount;s;url;s;jsonData. Writes run in order on a writer thread, off the frame: an
 /// entry is appended and synced, the whole queue is rewritten to a temporary file that then replaces
 /// the old one, so a crash leaves either the old or the new queue, at worst with a torn last line,
-/// which is skipped.</summary>
+/// which is skipped. Each app has its own writer; the members without an app act on the current one.</summary>
 public static class LogQueueFile
 {
     public const string FileName = "log.dat";
@@ -34,20 +34,21 @@ public static class LogQueueFile
     /// <summary>A longer line is no entry of ours (a torn or foreign file): it is passed over unread.</summary>
     public const int MaxLineChars = 64 * 1024;
 
-    // one line per run of failures, not one per entry
-    private static int failureReported;
-
     /// <summary>The newest <paramref name="keep"/> entries that parse, read line by line with a bound
     /// on each line; <paramref name="damaged"/> is set when a line was skipped and <paramref name="trimmed"/>
     /// counts the older entries left out (the caller rewrites the file then).</summary>
     public static List<ObjectLog> Read(int keep, out bool damaged, out int trimmed)
+        => Read(AppServices.Current, keep, out damaged, out trimmed);
+
+    public static List<ObjectLog> Read(AppServices app, int keep, out bool damaged, out int trimmed)
     {
         damaged = false;
         trimmed = 0;
         var window = new Queue<ObjectLog>();
-        var path = PathInDataFolder;
+        var path = Path.Combine(app.DataRoot, FileName);
+        var log = app.ErrorLog;
         // writes still on their way belong to what is read
-        LogQueueWriter.WaitIdle(TimeSpan.FromSeconds(5));
+        LogQueueWriter.Of(app).WaitIdle(TimeSpan.FromSeconds(5));
         try
         {
             if (!File.Exists(path)) return new List<ObjectLog>();
@@ -59,13 +60,13 @@ public static class LogQueueFile
                 if (!ended)
                 {
                     // no newline after the last line: the write was cut short
-                    Scene.ErrorLog($"[warn] own log: {path} line {number} is incomplete (the app stopped while writing it); skipped");
+                    log($"[warn] own log: {path} line {number} is incomplete (the app stopped while writing it); skipped");
                     damaged = true;
                     break;
                 }
                 if (tooLong)
                 {
-                    Scene.ErrorLog($"[warn] own log: {path} line {number} is longer than {MaxLineChars} characters; skipped");
+                    log($"[warn] own log: {path} line {number} is longer than {MaxLineChars} characters; skipped");
                     damaged = true;
                     continue;
                 }
@@ -73,7 +74,7 @@ public static class LogQueueFile
                 var entry = ParseLine(line);
                 if (entry == null)
                 {
-                    Scene.ErrorLog($"[warn] own log: {path} line {number} is not an entry; skipped");
+                    log($"[warn] own log: {path} line {number} is not an entry; skipped");
                     damaged = true;
                     continue;
                 }
@@ -87,17 +88,20 @@ public static class LogQueueFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] own log: cannot read {path}: {e.Message}");
+            log($"[warn] own log: cannot read {path}: {e.Message}");
         }
         return new List<ObjectLog>(window);
     }
 
     /// <summary>Appends one entry; the write and its sync happen on the writer thread.</summary>
-    public static void Append(ObjectLog entry)
+    public static void Append(ObjectLog entry) => Append(AppServices.Current, entry);
+
+    public static void Append(AppServices app, ObjectLog entry)
     {
-        var path = PathInDataFolder;
+        var path = Path.Combine(app.DataRoot, FileName);
         var bytes = Encoding.UTF8.GetBytes(FormatLine(entry) + "\n");
-        LogQueueWriter.Post(() => Write(path, "append to", () =>
+        var state = app.Get(static a => new State(a));
+        LogQueueWriter.Of(app).Post(() => Write(state, path, "append to", () =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
@@ -108,16 +112,19 @@ public static class LogQueueFile
 
     /// <summary>Replaces the file with <paramref name="entries"/> as they are now (on the writer
     /// thread, through a temporary file); on failure the old file stays.</summary>
-    public static void Rewrite(IReadOnlyList<ObjectLog> entries)
+    public static void Rewrite(IReadOnlyList<ObjectLog> entries) => Rewrite(AppServices.Current, entries);
+
+    public static void Rewrite(AppServices app, IReadOnlyList<ObjectLog> entries)
     {
-        var path = PathInDataFolder;
+        var path = Path.Combine(app.DataRoot, FileName);
         var sb = new StringBuilder();
         foreach (var e in entries) sb.Append(FormatLine(e)).Append('\n');
         var bytes = Encoding.UTF8.GetBytes(sb.ToString());
-        LogQueueWriter.Post(() =>
+        var state = app.Get(static a => new State(a));
+        LogQueueWriter.Of(app).Post(() =>
         {
             var temp = path + ".tmp";
-            bool ok = Write(path, "rewrite", () =>
+            bool ok = Write(state, path, "rewrite", () =>
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -131,25 +138,42 @@ public static class LogQueueFile
         });
     }
 
-    /// <summary>Waits up to <paramref name="maxWait"/> for the writes asked for so far (at exit, and in tests).</summary>
-    public static bool Flush(TimeSpan maxWait) => LogQueueWriter.WaitIdle(maxWait);
+    /// <summary>Waits up to <paramref name="maxWait"/> for the current app's writes asked for so far (in tests).</summary>
+    public static bool Flush(TimeSpan maxWait) => Flush(AppServices.Current, maxWait);
 
-    private static bool Write(string path, string what, Action write)
+    /// <summary>Waits up to <paramref name="maxWait"/> for the writes <paramref name="app"/> asked for so far (at exit).</summary>
+    public static bool Flush(AppServices app, TimeSpan maxWait) => LogQueueWriter.Of(app).WaitIdle(maxWait);
+
+    private static bool Write(State state, string path, string what, Action write)
     {
         try
         {
             write();
-            Interlocked.Exchange(ref failureReported, 0);
+            Interlocked.Exchange(ref state.failureReported, 0);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (Interlocked.Exchange(ref failureReported, 1) == 0)
-                Scene.ErrorLog($"[warn] own log: cannot {what} {path}: {e.Message}; further write failures are not logged until a write succeeds");
+            if (Interlocked.Exchange(ref state.failureReported, 1) == 0)
+                state.log($"[warn] own log: cannot {what} {path}: {e.Message}; further write failures are not logged until a write succeeds");
             return false;
         }
     }
 
     // a line break inside a part would split the entry in two
     private static string oneLine(string? text) => (text ?? "").Replace('\r', ' ').Replace('\n', ' ');
+
+    /// <summary>An app's writer-side state: where its failures go, and whether they were reported.</summary>
+    private sealed class State
+    {
+        public readonly Action<string> log;
+        // one line per run of failures, not one per entry
+        public int failureReported;
+
+        public State(AppServices app)
+        {
+            // looked up at each report: a test or the host may set the app's sink later
+            log = line => app.ErrorLog(line);
+        }
+    }
 }

@@ -1,53 +1,57 @@
+using Paystair.Engine;
+
 namespace mygame.sdk;
 
-/// <summary>Runs the own log's file writes one after the other on a worker thread, in the order they
-/// were asked for, so a write and its sync to disk never stall a frame.</summary>
-internal static class LogQueueWriter
+/// <summary>Runs one app's own-log file writes one after the other on a worker thread, in the order
+/// they were asked for, so a write and its sync to disk never stall a frame.</summary>
+internal sealed class LogQueueWriter
 {
-    private static readonly object gate = new();
-    private static readonly Queue<Action> writes = new();
-    private static bool running;
+    private readonly object _gate = new();
+    private readonly Queue<Action> _writes = new();
+    private bool _running;
 
-    public static void Post(Action write)
+    public static LogQueueWriter Of(AppServices app) => app.Get<LogQueueWriter>();
+
+    public void Post(Action write)
     {
-        lock (gate)
+        lock (_gate)
         {
-            writes.Enqueue(write);
-            if (running) return;
-            running = true;
+            _writes.Enqueue(write);
+            if (_running) return;
+            _running = true;
         }
         _ = Task.Run(Drain);
     }
 
     /// <summary>Waits up to <paramref name="maxWait"/> for every write asked for so far; true when done.</summary>
-    public static bool WaitIdle(TimeSpan maxWait)
+    public bool WaitIdle(TimeSpan maxWait)
     {
         var end = DateTime.UtcNow + maxWait;
-        lock (gate)
+        lock (_gate)
         {
-            while (running)
+            while (_running)
             {
                 var left = end - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left)) return !running;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return !_running;
             }
             return true;
         }
     }
 
-    private static void Drain()
+    private void Drain()
     {
         while (true)
         {
             Action write;
-            lock (gate)
+            lock (_gate)
             {
-                if (writes.Count == 0)
+                if (_writes.Count == 0)
                 {
-                    running = false;
-                    Monitor.PulseAll(gate);
+                    _running = false;
+                    Monitor.PulseAll(_gate);
                     return;
                 }
-                write = writes.Dequeue();
+                write = _writes.Dequeue();
             }
             write();
         }
