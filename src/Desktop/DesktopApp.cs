@@ -71,17 +71,24 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetWindowMinSize(270, 480);
     }
 
-    /// <summary>Runs until the window closes or the frame count of --frames is reached; returns the exit code.</summary>
+    /// <summary>Runs until the game's app is asked to end: the window closes, the frame count of
+    /// --frames is reached, the game halts or a stop signal arrives; returns the exit code.</summary>
     public int Run()
     {
+        var app = _scene.App;
         int frame = 0;
         int targetFps = _scene.Time.targetFrameRate;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
         int exit = 0;
         bool focused = Raylib.IsWindowFocused();
-        while (!Raylib.WindowShouldClose() && !ShutdownSignal.Requested)
+        while (!app.QuitRequested)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                app.RequestQuit(QuitReasons.WindowClosed);
+                break;
+            }
             // the desktop's stand-in for a phone app going to the background and coming back
             if (Raylib.IsWindowFocused() != focused)
             {
@@ -101,11 +108,9 @@ internal sealed class DesktopApp : IDisposable
             _scene.Tick(dt);
             if (_scene.IsDisposed) break;
             RaylibInput.Sample(_scene, height);
-            if (mygame.sdk.FIRhelper.isAppHalted)
-            {
-                Console.Error.WriteLine("Paystair: the app is not available in this region");
-                break;
-            }
+            if (mygame.sdk.FIRhelper.isAppHalted) app.RequestQuit(QuitReasons.Halt);
+            // a halt in this frame: nothing more is drawn
+            if (app.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
@@ -132,7 +137,7 @@ internal sealed class DesktopApp : IDisposable
             _stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             // the first frame is the start-up, not a frame of play
             if (frame > 1) _run.Record(frameMs, _stats.DrawMs, _stats.TickMs, _stats.DrawCalls, _stats.AllocatedBytes);
-            if (last_frame) break;
+            if (last_frame) app.RequestQuit(QuitReasons.Frames);
         }
         if (_options.Stats) Console.WriteLine(_run.Line());
         return exit;

@@ -1,16 +1,11 @@
 using Paystair.Engine;
+using Paystair.Engine.Resources;
 using Paystair.Engine.Storage;
 
 namespace Paystair.Desktop;
 
 public static class Program
 {
-    /// <summary>Builds the scene the app runs (the game's prepared scene, or the ads developer
-    /// screen with --ads-debug); tests and tools may swap it.</summary>
-    internal static Func<Options, Scene> CreateScene { get; set; } = options => options.AdsDebug
-        ? mygame.sdk.AdsDebugScene.Create(options.Seed, Environment.GetEnvironmentVariable("PAYSTAIR_ADS_DEBUG_SHOW"))
-        : Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level, options.Autoplay, options.Headless, options.FinishStep, options.BuildingMoney);
-
     public static int Main(string[] args)
     {
         if (!Options.TryParse(args, out var options, out var error))
@@ -30,16 +25,19 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
-        ShutdownSignal.Install();
+        // the game's app: the app of this flow, so everything the start-up sets before the scene
+        // exists (the console, the remote-config source, the collector) lands on it
         var app = AppServices.Flow;
         app.DataRoot = DataPaths.Resolve(options.DataDir);
+        app.ContentRoot = ContentPaths.Bundled;
+        using var signal = ShutdownSignal.Install(app);
         // Environment.Exit and the default end of a signal still leave the store whole
         AppDomain.CurrentDomain.ProcessExit += (_, _) => app.ClosePrefs();
-        try { return Run(options); }
+        try { return Run(options, app); }
         finally { app.ClosePrefs(); }
     }
 
-    private static int Run(Options options)
+    private static int Run(Options options, AppServices app)
     {
         if (!options.Verbose) QuietConsole();
         if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
@@ -50,7 +48,7 @@ public static class Program
         }
 
         Scene scene;
-        try { scene = CreateScene(options); }
+        try { scene = CreateScene(options, app); }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Paystair could not start: {e.Message}");
@@ -62,10 +60,11 @@ public static class Program
             if (options.Headless) code = RunHeadless(options, scene);
             else
             {
-                using var app = new DesktopApp(options, scene);
-                code = app.Run();
+                using var window = new DesktopApp(options, scene);
+                code = window.Run();
             }
         }
+        if (QuitReasons.Notice(app.QuitReason) is { } notice) Console.Error.WriteLine(notice);
         // the last events on their way to the collector get a moment, never more: whatever is left
         // waits on disk and goes out at the next start
         var exitWait = System.Diagnostics.Stopwatch.StartNew();
@@ -75,6 +74,16 @@ public static class Program
         if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(350) - exitWait.Elapsed))
             Console.Error.WriteLine($"Paystair: {mygame.sdk.AnalyticsCollector.PendingCount} analytics events wait in {mygame.sdk.AnalyticsCollector.OutboxPath} for the collector; they are posted at the next start");
         return code;
+    }
+
+    /// <summary>The scene the app runs: the game's prepared scene with its settings store opened in
+    /// the data folder, or the ads developer screen with --ads-debug.</summary>
+    private static Scene CreateScene(Options options, AppServices app)
+    {
+        if (options.AdsDebug)
+            return mygame.sdk.AdsDebugScene.Create(options.Seed, Environment.GetEnvironmentVariable("PAYSTAIR_ADS_DEBUG_SHOW"), app);
+        app.OpenPrefs(Paystair.Game.GameLog.Error);
+        return Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level, options.Autoplay, options.Headless, options.FinishStep, options.BuildingMoney, app);
     }
 
     /// <summary>A normal run keeps the console for what the player asked for and for errors: the
@@ -106,24 +115,8 @@ public static class Program
     /// <summary>The simulation alone at a fixed 1/60 s frame: a minute of game time unless --frames says otherwise.</summary>
     private static int RunHeadless(Options options, Scene scene)
     {
-        int limit = options.Frames ?? 3600;
-        var host = new HeadlessHost(scene);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        int frames = 0;
-        while (frames < limit && !ShutdownSignal.Requested && !scene.IsDisposed)
-        {
-            host.RunFrames(1);
-            frames++;
-            // the sandbox ad networks raise their events on their own threads: let everything due
-            // on the game's clock arrive before the next frame, so thread timing never decides a run
-            mygame.sdk.platform.SandboxAdNetworks.CatchUp();
-            if (mygame.sdk.FIRhelper.isAppHalted)
-            {
-                Console.Error.WriteLine("Paystair: the app is not available in this region");
-                break;
-            }
-        }
-        if (ShutdownSignal.Requested) Console.Error.WriteLine($"Paystair: stopped by {ShutdownSignal.SignalName}");
+        int frames = HeadlessLoop.Run(scene, options.Frames ?? HeadlessLoop.DefaultFrames);
         Console.WriteLine($"headless: {clock.Elapsed.TotalSeconds:0.00} s of wall time, {scene.ObjectCount} objects");
         // the last line is the same for the same level and seed in any process: compare it between runs
         Console.WriteLine(FormattableString.Invariant(

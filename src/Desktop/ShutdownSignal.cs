@@ -1,38 +1,52 @@
 using System.Runtime.InteropServices;
+using Paystair.Engine;
 
 namespace Paystair.Desktop;
 
-/// <summary>SIGTERM and Ctrl+C (SIGINT, SIGQUIT) ask the main loop to stop, so the game leaves by
-/// its normal way out and closes what it holds; a second signal ends the process at once.</summary>
-internal static class ShutdownSignal
+/// <summary>SIGTERM and Ctrl+C (SIGINT, SIGQUIT) ask the game's app to end (<see cref="AppServices.RequestQuit"/>,
+/// with the signal's name as the reason), so the loop leaves by its normal way out and closes
+/// what it holds; a second signal ends the process at once. The handlers are the process's own
+/// (the operating system knows one per signal): one instance per run installs them for its app
+/// and removes them when disposed.</summary>
+internal sealed class ShutdownSignal : IDisposable
 {
-    private static volatile bool s_requested;
-    private static readonly List<PosixSignalRegistration> s_registrations = new();
+    private static readonly PosixSignal[] Signals = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT];
 
-    /// <summary>True once a stop signal arrived.</summary>
-    public static bool Requested => s_requested;
+    private readonly AppServices _app;
+    private readonly List<PosixSignalRegistration> _registrations = new();
+    private int _received;
 
-    /// <summary>The name of the first signal that arrived, for the exit line.</summary>
-    public static string? SignalName { get; private set; }
+    private ShutdownSignal(AppServices app) => _app = app;
 
-    public static void Install()
+    public static ShutdownSignal Install(AppServices app)
     {
-        lock (s_registrations)
+        var signal = new ShutdownSignal(app);
+        foreach (var s in Signals)
         {
-            if (s_registrations.Count > 0) return;
-            foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT })
-            {
-                try { s_registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
-                catch (PlatformNotSupportedException) { }
-            }
+            try { signal._registrations.Add(PosixSignalRegistration.Create(s, signal.OnSignal)); }
+            catch (PlatformNotSupportedException) { }
         }
+        return signal;
     }
 
-    private static void OnSignal(PosixSignalContext context)
+    /// <summary>Whether <paramref name="quitReason"/> is the name of a stop signal.</summary>
+    public static bool IsSignal(string? quitReason)
     {
-        if (s_requested) return; // the second one: the default, ending the process
-        SignalName = context.Signal.ToString();
-        s_requested = true;
+        foreach (var s in Signals)
+            if (quitReason == s.ToString()) return true;
+        return false;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (Interlocked.Increment(ref _received) > 1) return; // the second one: the default, ending the process
+        _app.RequestQuit(context.Signal.ToString());
         context.Cancel = true;
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in _registrations) r.Dispose();
+        _registrations.Clear();
     }
 }

@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Paystair.Desktop.Tests;
 
-/// <summary>Starts the real game executable and collects what it printed.</summary>
+/// <summary>Starts the real game executable and collects what it printed. Every run gets a home
+/// folder of its own (HOME, XDG_DATA_HOME and the caches point into a fresh temporary folder), and
+/// the home is checked empty afterwards: whatever the game keeps goes to --data-dir alone.</summary>
 internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
@@ -22,6 +24,23 @@ internal static class DesktopProcess
     /// environment changes; null values remove a variable.</summary>
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, string[]? wrapper = null, int timeoutSeconds = 120)
     {
+        using var home = new HomeFolder();
+        using var p = Start(args, home, env, wrapper);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
+        }
+        p.WaitForExit();
+        home.AssertUntouched();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game with its output redirected and its home in <paramref name="home"/>.</summary>
+    public static Process Start(IEnumerable<string> args, HomeFolder home, IDictionary<string, string?>? env = null, string[]? wrapper = null)
+    {
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -39,6 +58,7 @@ internal static class DesktopProcess
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        home.Apply(psi.Environment);
         if (env != null)
         {
             foreach (var (k, v) in env)
@@ -47,16 +67,7 @@ internal static class DesktopProcess
                 else psi.Environment[k] = v;
             }
         }
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not finish within {timeoutSeconds} s: {string.Join(' ', args)}");
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
     }
 
     /// <summary>The full path of a program on PATH, or null.</summary>
@@ -72,4 +83,46 @@ internal static class DesktopProcess
     }
 
     public static bool UnderCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+}
+
+/// <summary>A user's home for one run of the game: an empty HOME and XDG_DATA_HOME under a fresh
+/// temporary folder (the caches of the graphics driver go beside them, not into the home), removed
+/// on dispose.</summary>
+internal sealed class HomeFolder : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "paystair-home-" + Guid.NewGuid().ToString("N"));
+
+    public HomeFolder()
+    {
+        Directory.CreateDirectory(Home);
+        Directory.CreateDirectory(DataHome);
+        Directory.CreateDirectory(Path.Combine(_root, "cache"));
+    }
+
+    public string Home => Path.Combine(_root, "home");
+    public string DataHome => Path.Combine(_root, "data-home");
+
+    public void Apply(IDictionary<string, string?> environment)
+    {
+        environment["HOME"] = Home;
+        environment["XDG_DATA_HOME"] = DataHome;
+        environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
+        // the game's own data folder comes from --data-dir, never from the runner's setting
+        environment.Remove("PAYSTAIR_DATA_DIR");
+    }
+
+    /// <summary>Fails when the run left anything in the home or the user's data folder.</summary>
+    public void AssertUntouched()
+    {
+        var left = Directory.EnumerateFileSystemEntries(Home, "*", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFileSystemEntries(DataHome, "*", SearchOption.AllDirectories))
+            .ToList();
+        Assert.True(left.Count == 0, "the game wrote outside its data folder: " + string.Join(", ", left));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
 }

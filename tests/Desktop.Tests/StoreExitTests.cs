@@ -101,10 +101,8 @@ public class StoreExitTests
 
     private static (int, string) RunAndSignal(string data, string signal)
     {
-        var psi = new ProcessStartInfo(DotnetPath()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { DesktopProcess.GameDll, "--headless", "--frames", "100000000", "--data-dir", data }) psi.ArgumentList.Add(a);
-        foreach (var (k, v) in NoNetwork) psi.Environment.Remove(k);
-        using var p = Process.Start(psi)!;
+        using var home = new HomeFolder();
+        using var p = DesktopProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data], home, NoNetwork);
         var stderr = p.StandardError.ReadToEndAsync();
         _ = p.StandardOutput.ReadToEndAsync();
         try
@@ -118,18 +116,13 @@ public class StoreExitTests
             Assert.Equal(0, Kill(p.Id, signal));
             Assert.True(p.WaitForExit(30_000), "the game did not stop on the signal");
             p.WaitForExit();
+            home.AssertUntouched();
             return (p.ExitCode, stderr.Result);
         }
         finally
         {
             if (!p.HasExited) p.Kill(entireProcessTree: true);
         }
-    }
-
-    private static string DotnetPath()
-    {
-        var dotnet = Environment.ProcessPath ?? "dotnet";
-        return Path.GetFileNameWithoutExtension(dotnet) == "dotnet" ? dotnet : "dotnet";
     }
 
     private static readonly Dictionary<string, string?> NoNetwork = new()

@@ -13,11 +13,13 @@ public static class GameApp
     /// <param name="headless">nothing draws or plays the scene (see <see cref="Scene.Headless"/>)</param>
     /// <param name="finishStep">once the race starts, the player lands on this finish step (to look at an end show)</param>
     /// <param name="buildingMoney">once the race starts on a building level, the player walks into its building area with this money</param>
-    public static Scene CreateScene(int? seed, int? level, bool autoplay = false, bool headless = false, int? finishStep = null, int? buildingMoney = null)
+    /// <param name="app">the game's services (folders, store); null joins the app of this flow of control</param>
+    public static Scene CreateScene(int? seed, int? level, bool autoplay = false, bool headless = false, int? finishStep = null, int? buildingMoney = null, AppServices? app = null)
     {
-        if (PlayerPrefs.Store is MemoryPrefsStore) PlayerPrefs.Store = PrefsStores.OpenDefault(DataPaths.Root, GameLog.Error);
+        app ??= AppServices.Current;
+        if (app.Prefs is MemoryPrefsStore) app.OpenPrefs(GameLog.Error);
+        var scene = new Scene(seed ?? Environment.TickCount, app) { Headless = headless };
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
-        var scene = new Scene(seed ?? Environment.TickCount) { Headless = headless };
         // a headless loop runs far faster than real time: an ad's countdown must keep the game's pace
         if (headless) UseSceneClockForAds(scene, seed ?? 0);
         var manager = GameScene.Build(scene);

@@ -19,9 +19,10 @@ public static class AdsDebugScene
         (-1, "", "editor-inter", "editor-reward"),
     ];
 
-    public static Scene Create(int? seed, string? autoShow)
+    /// <param name="app">the game's services; null joins the app of this flow of control</param>
+    public static Scene Create(int? seed, string? autoShow, AppServices? app = null)
     {
-        var scene = new Scene(seed ?? Environment.TickCount);
+        var scene = new Scene(seed ?? Environment.TickCount, app);
         var root = new GameObject(scene, "AdsServices");
         root.AddComponent<AdsProcessCB>();
         var screen = root.AddComponent<AdsDebugScreen>();
