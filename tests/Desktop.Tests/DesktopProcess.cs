@@ -39,10 +39,11 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the game with its output redirected and its home in <paramref name="home"/>.</summary>
-    public static Process Start(IEnumerable<string> args, HomeFolder home, IDictionary<string, string?>? env = null, string[]? wrapper = null)
+    public static Process Start(IEnumerable<string> args, HomeFolder home, IDictionary<string, string?>? env = null, string[]? wrapper = null, string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -90,23 +91,24 @@ internal static class DesktopProcess
 /// on dispose.</summary>
 internal sealed class HomeFolder : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "paystair-home-" + Guid.NewGuid().ToString("N"));
-
     public HomeFolder()
     {
         Directory.CreateDirectory(Home);
         Directory.CreateDirectory(DataHome);
-        Directory.CreateDirectory(Path.Combine(_root, "cache"));
+        Directory.CreateDirectory(Path.Combine(Root, "cache"));
     }
 
-    public string Home => Path.Combine(_root, "home");
-    public string DataHome => Path.Combine(_root, "data-home");
+    /// <summary>The temporary folder that holds the home and whatever else a test puts beside it.</summary>
+    public string Root { get; } = Path.Combine(Path.GetTempPath(), "paystair-home-" + Guid.NewGuid().ToString("N"));
+
+    public string Home => Path.Combine(Root, "home");
+    public string DataHome => Path.Combine(Root, "data-home");
 
     public void Apply(IDictionary<string, string?> environment)
     {
         environment["HOME"] = Home;
         environment["XDG_DATA_HOME"] = DataHome;
-        environment["XDG_CACHE_HOME"] = Path.Combine(_root, "cache");
+        environment["XDG_CACHE_HOME"] = Path.Combine(Root, "cache");
         // the game's own data folder comes from --data-dir, never from the runner's setting
         environment.Remove("PAYSTAIR_DATA_DIR");
     }
@@ -122,7 +124,7 @@ internal sealed class HomeFolder : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, recursive: true); }
+        try { Directory.Delete(Root, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }
 }

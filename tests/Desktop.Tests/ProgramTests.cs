@@ -38,4 +38,23 @@ public class ProgramTests
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
         }
     }
+
+    [Fact]
+    public void Without_a_data_folder_the_game_keeps_its_data_in_the_users_home_even_one_not_made_yet()
+    {
+        using var home = new HomeFolder();
+        var newUser = Path.Combine(home.Root, "new-user");
+        var current = Path.Combine(home.Root, "current");
+        Directory.CreateDirectory(current);
+        using var p = DesktopProcess.Start(["--headless", "--frames", "5"], home,
+            new Dictionary<string, string?> { ["HOME"] = newUser, ["XDG_DATA_HOME"] = null, ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            workingDirectory: current);
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the game did not finish");
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, stderr.Result);
+        Assert.True(File.Exists(Path.Combine(newUser, ".local", "share", "paystair", Paystair.Engine.Storage.PrefsStores.FileName)), "the store is not in the home");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(current));
+    }
 }

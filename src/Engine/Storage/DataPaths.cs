@@ -17,10 +17,11 @@ public static class DataPaths
         var env = Environment.GetEnvironmentVariable("PAYSTAIR_DATA_DIR");
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Paystair");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Paystair");
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "paystair");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // a home folder not made yet still is the home: without DoNotVerify it reads as "", and the data would land in the current folder
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         return Path.Combine(home, ".local", "share", "paystair");
     }
 
