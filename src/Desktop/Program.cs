@@ -40,8 +40,8 @@ public static class Program
     private static int Run(Options options, AppServices app)
     {
         if (!options.Verbose) QuietConsole();
-        if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SourceUrl = options.RemoteConfig;
-        if (options.AnalyticsUrl != null && !mygame.sdk.AnalyticsCollector.Configure(options.AnalyticsUrl, "--analytics-url", out var urlError))
+        if (options.RemoteConfig != null) mygame.sdk.RemoteConfigService.SetSourceUrl(app, options.RemoteConfig);
+        if (options.AnalyticsUrl != null && !mygame.sdk.AnalyticsCollector.Configure(app, options.AnalyticsUrl, "--analytics-url", out var urlError))
         {
             Console.Error.WriteLine($"Paystair: {urlError}");
             return 2;
@@ -69,10 +69,11 @@ public static class Program
         // waits on disk and goes out at the next start
         var exitWait = System.Diagnostics.Stopwatch.StartNew();
         // both waits together stay under half a second, with room for the rest of the way out
-        if (!mygame.sdk.LogQueueFile.Flush(TimeSpan.FromMilliseconds(200)))
+        if (!mygame.sdk.LogQueueFile.Flush(app, TimeSpan.FromMilliseconds(200)))
             Console.Error.WriteLine("Paystair: the own event log's last writes did not finish in time");
-        if (!mygame.sdk.AnalyticsCollector.Flush(TimeSpan.FromMilliseconds(350) - exitWait.Elapsed))
-            Console.Error.WriteLine($"Paystair: {mygame.sdk.AnalyticsCollector.PendingCount} analytics events wait in {mygame.sdk.AnalyticsCollector.OutboxPath} for the collector; they are posted at the next start");
+        var collector = mygame.sdk.AnalyticsCollector.Of(app);
+        if (!collector.Flush(TimeSpan.FromMilliseconds(350) - exitWait.Elapsed))
+            Console.Error.WriteLine($"Paystair: {collector.PendingCount} analytics events wait in {collector.OutboxPath} for the collector; they are posted at the next start");
         return code;
     }
 
