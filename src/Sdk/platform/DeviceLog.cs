@@ -6,18 +6,18 @@ namespace mygame.sdk;
 /// received), per app. Hosts may silence them; tests read them.</summary>
 public static class DeviceLog
 {
-    private static readonly Action<string> Console = static line => System.Console.WriteLine(line);
+    private static readonly Action<string> ToConsole = static line => Console.WriteLine(line);
 
     public static Action<string> Sink
     {
         get => AppServices.Current.Get<State>().sink;
-        set => AppServices.Current.Get<State>().sink = value ?? Console;
+        set => AppServices.Current.Get<State>().sink = value ?? ToConsole;
     }
 
     public static void Info(string line) => Sink(line);
 
     private sealed class State
     {
-        public Action<string> sink = Console;
+        public Action<string> sink = ToConsole;
     }
 }
