@@ -30,7 +30,7 @@ public sealed class StartupQuick : IQuickBenchmark
             clock.Restart();
             return ms;
         }
-        GameClipBank.EnsureFilled(AudioClipBank.Shared);
+        GameClipBank.EnsureFilled(AudioClipBank.Of(AppServices.Flow));
         result.Add("synthesise the clips", Lap(), "ms");
         using var scene = new Scene(seed: 3);
         var manager = GameScene.Build(scene);

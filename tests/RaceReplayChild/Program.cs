@@ -6,8 +6,8 @@ using Paystair.Game;
 using Paystair.Game.Content;
 
 // Races one level headless (the game's scene, the human played by the autopilot against the bots,
-// no service layer) for a number of frames and prints the fingerprint of where the race stands.
-// The replay test runs it in separate processes and compares what they print.
+// no reporting services or start-up shell) for a number of frames and prints the fingerprint of
+// where the race stands. The replay test runs it in separate processes and compares what they print.
 if (args.Length != 3
     || !int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int seed)
@@ -22,11 +22,24 @@ PlayerPrefs.Store = new MemoryPrefsStore();
 DataManager.TypeLevel = 0;
 GameRes.SetLevel(Level_type.Normal, level);
 using var scene = new Scene(seed) { Headless = true };
+// the scene's ads load and show on the game's clock, as in the headless desktop run: a rewarded
+// ad behind a pickup is there or not by the seed, never by how busy the machine is
+GameApp.UseSceneClockForAds(scene, seed);
 var manager = GameScene.Build(scene);
 var host = new HeadlessHost(scene, 1f / 60f);
-host.RunFrames(2);
+Frames(2);
 Autopilot.Attach((Vorn_PlayerManager)manager.player!);
 manager.RunGame();
-host.RunFrames(frames);
+Frames(frames);
 Console.WriteLine(FormattableString.Invariant($"{frames} frames, {scene.Time.time:0.00} s, {manager.vorn_GameState}, fingerprint {RaceFingerprint.Of(scene)}"));
 return 0;
+
+void Frames(int count)
+{
+    for (int f = 0; f < count; f++)
+    {
+        host.RunFrames(1);
+        // the sandbox networks answer on their own threads: take in what is due before the next frame
+        mygame.sdk.platform.SandboxAdNetworks.CatchUp();
+    }
+}

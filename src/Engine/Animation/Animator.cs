@@ -19,9 +19,6 @@ public sealed class Animator : Component
     /// <summary>Playback speed factor; 0 freezes the poses.</summary>
     public float speed { get; set; } = 1f;
 
-    /// <summary>Where log lines go (unknown state names).</summary>
-    public static Action<string> Log { get; set; } = msg => Console.Error.WriteLine(msg);
-
     public int layerCount
     {
         get => _layers.Length;
@@ -109,7 +106,7 @@ public sealed class Animator : Component
 
     private void Warn(string message)
     {
-        if (_warned.Add(message)) Log(message);
+        if (_warned.Add(message)) scene.App.ErrorLog(message);
     }
 
     private static AnimatorLayer[] CreateLayers(int n)

@@ -20,7 +20,7 @@ public sealed class ClipPlayer : Component
     {
         if (!_clips.ContainsKey(clipName))
         {
-            Animator.Log($"[clip] '{name}': no clip named '{clipName}'");
+            scene.App.ErrorLog($"[clip] '{name}': no clip named '{clipName}'");
             return false;
         }
         currentClip = clipName;

@@ -2,14 +2,14 @@ using System.Collections.Concurrent;
 
 namespace Paystair.Engine.Audio;
 
-/// <summary>The clips the game can ask for by name. Clips are synthesised once at start-up and
-/// shared by every scene of the process; registering a name twice replaces the clip.</summary>
+/// <summary>The clips the game can ask for by name. Each app has its bank, filled at start-up and
+/// shared by the app's scenes; registering a name twice replaces the clip.</summary>
 public sealed class AudioClipBank
 {
     private readonly ConcurrentDictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
-    /// <summary>The process's bank, filled by the game at start-up and read by the speaker.</summary>
-    public static AudioClipBank Shared { get; } = new();
+    /// <summary>The app's bank, filled by the game at start-up and read by the speaker.</summary>
+    public static AudioClipBank Of(AppServices app) => app.Get<AudioClipBank>();
 
     public int Count => _clips.Count;
 

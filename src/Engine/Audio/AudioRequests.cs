@@ -17,7 +17,7 @@ public sealed class AudioRequests
 
     public static AudioRequests Of(Scene scene) => Rendering.SceneLocal<AudioRequests>.Get(scene, static s =>
     {
-        var r = new AudioRequests();
+        var r = new AudioRequests { bank = AudioClipBank.Of(s.App) };
         s.FrameSystems.Add(new AudioFrameSystem(r));
         return r;
     });
@@ -39,8 +39,8 @@ public sealed class AudioRequests
     /// <summary>Scales every channel (the window's master volume).</summary>
     public float masterVolume { get; set; } = 1f;
 
-    /// <summary>Where the output looks clips up.</summary>
-    public AudioClipBank bank { get; set; } = AudioClipBank.Shared;
+    /// <summary>Where the output looks clips up (a scene's requests use its app's bank).</summary>
+    public AudioClipBank bank { get; set; } = new();
 
     /// <summary>The output that plays this scene, if any (set by the window).</summary>
     public IAudioOutput? output { get; set; }

@@ -17,7 +17,6 @@ public sealed class ParticleSystem : Component, IRegistryItem
     private Vector3 _lastPosition;
     private int _nextBurst;
     private uint _rng = 0x9E3779B9u;
-    private static int _seedCounter;
 
     int IRegistryItem.RegistrySlot { get; set; } = -1;
 
@@ -74,7 +73,9 @@ public sealed class ParticleSystem : Component, IRegistryItem
 
     protected internal override void Awake()
     {
-        _rng ^= (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
+        // each emitter of a scene draws the next number of the scene's own count: the same scene
+        // seed gives the same particles in any process and whatever ran before
+        _rng ^= (uint)ParticleSeeds.Of(scene).Next() * 2654435761u;
         if (_rng == 0) _rng = 1;
         if (playOnAwake) Play();
     }

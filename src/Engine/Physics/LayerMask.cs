@@ -1,6 +1,6 @@
 namespace Paystair.Engine.Physics;
 
-/// <summary>A set of layers as a bit mask; the name lookups use the project's layer table.</summary>
+/// <summary>A set of layers as a bit mask; the name lookups use the app's layer table.</summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
     public int value;
@@ -10,9 +10,9 @@ public struct LayerMask : IEquatable<LayerMask>
     public static implicit operator int(LayerMask mask) => mask.value;
     public static implicit operator LayerMask(int value) => new(value);
 
-    public static int NameToLayer(string layerName) => PhysicsLayers.Default.NameToLayer(layerName);
-    public static string LayerToName(int layer) => PhysicsLayers.Default.LayerToName(layer);
-    public static int GetMask(params string[] layerNames) => PhysicsLayers.Default.GetMask(layerNames);
+    public static int NameToLayer(string layerName) => PhysicsLayers.Current.NameToLayer(layerName);
+    public static string LayerToName(int layer) => PhysicsLayers.Current.LayerToName(layer);
+    public static int GetMask(params string[] layerNames) => PhysicsLayers.Current.GetMask(layerNames);
 
     public readonly bool Contains(int layer) => (uint)layer < PhysicsLayers.Count && (value & (1 << layer)) != 0;
 

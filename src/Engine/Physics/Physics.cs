@@ -27,10 +27,10 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
         => PhysicsWorld.Of(scene)?.OverlapSphere(center, radius, layerMask, triggers) ?? [];
 
-    /// <summary>Sets whether the project's layers <paramref name="layer1"/> and <paramref name="layer2"/> touch.</summary>
+    /// <summary>Sets whether the app's layers <paramref name="layer1"/> and <paramref name="layer2"/> touch.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
-        => PhysicsLayers.Default.IgnoreLayerCollision(layer1, layer2, ignore);
+        => PhysicsLayers.Current.IgnoreLayerCollision(layer1, layer2, ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
-        => PhysicsLayers.Default.GetIgnoreLayerCollision(layer1, layer2);
+        => PhysicsLayers.Current.GetIgnoreLayerCollision(layer1, layer2);
 }

@@ -1,7 +1,7 @@
 namespace Paystair.Engine.Physics;
 
-/// <summary>The named physics layers (0..31) and which pairs of layers collide. The game sets
-/// its table once at start-up on <see cref="Default"/>; a world may carry a table of its own.</summary>
+/// <summary>The named physics layers (0..31) and which pairs of layers collide. Each app has its
+/// table (<see cref="Of"/>), which the game fills at start-up; a world may carry a table of its own.</summary>
 public sealed class PhysicsLayers
 {
     public const int Count = 32;
@@ -16,8 +16,11 @@ public sealed class PhysicsLayers
         _names[0] = DefaultLayerName;
     }
 
-    /// <summary>The project's layer table, used by worlds that were given no other.</summary>
-    public static PhysicsLayers Default { get; } = new();
+    /// <summary>The app's layer table, used by the worlds of its scenes that were given no other.</summary>
+    public static PhysicsLayers Of(AppServices app) => app.Get<PhysicsLayers>();
+
+    /// <summary>The layer table of the active scene's app (or of this flow's).</summary>
+    public static PhysicsLayers Current => Of(AppServices.Current);
 
     /// <summary>Bumped on every change so worlds can refresh cached pairs.</summary>
     public int Version { get; private set; }

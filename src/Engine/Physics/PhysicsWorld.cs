@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -41,12 +40,11 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         _world.BroadPhaseFilter = new PairFilter(this);
         _contacts = new ContactRecorder(this);
         _onLayerChanged = go => { if (!_filterChanged.Contains(go)) _filterChanged.Add(go); };
+        Layers = PhysicsLayers.Of(scene.App);
         scene.Physics = this;
-        s_worlds.AddOrUpdate(scene, this);
+        // a host may wrap the scene's step (to time it); the world stays findable behind the wrapper
+        scene.Locals.Set(this);
     }
-
-    // a host may wrap the scene's step (to time it); the world stays findable behind the wrapper
-    private static readonly ConditionalWeakTable<Scene, PhysicsWorld> s_worlds = new();
 
     /// <summary>The scene's world, created on first use.</summary>
     public static PhysicsWorld Attach(Scene scene)
@@ -59,12 +57,12 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
 
     /// <summary>The scene's world, or null when nothing physical was ever added.</summary>
     public static PhysicsWorld? Of(Scene scene)
-        => scene.Physics as PhysicsWorld ?? (s_worlds.TryGetValue(scene, out var w) && !w.IsDisposed ? w : null);
+        => scene.Physics as PhysicsWorld ?? (scene.Locals.Find<PhysicsWorld>() is { IsDisposed: false } w ? w : null);
 
     public Scene Scene => _scene;
 
-    /// <summary>Layer names and the collision matrix; the project's table unless replaced.</summary>
-    public PhysicsLayers Layers { get; set; } = PhysicsLayers.Default;
+    /// <summary>Layer names and the collision matrix; the app's table unless replaced.</summary>
+    public PhysicsLayers Layers { get; set; }
 
     public Vector3 gravity
     {
@@ -360,6 +358,6 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         _bodies.Clear();
         _world.Dispose();
         if (_scene.Physics == this) _scene.Physics = null;
-        s_worlds.Remove(_scene);
+        if (_scene.Locals.Find<PhysicsWorld>() == this) _scene.Locals.Set<PhysicsWorld>(null);
     }
 }

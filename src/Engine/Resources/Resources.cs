@@ -11,6 +11,9 @@ public sealed class ResourceRegistry
     /// <summary>Registers a fixed prefab under an exact path.</summary>
     public void Register(string path, Prefab prefab) => _prefabs[Normalize(path)] = prefab;
 
+    /// <summary>True when a fixed prefab is registered under exactly <paramref name="path"/>.</summary>
+    public bool Contains(string path) => _prefabs.ContainsKey(Normalize(path));
+
     /// <summary>Registers a loader for every path under a folder ("LevelHP/"); it gets the rest
     /// of the path ("Level 12") and returns null when there is nothing there.</summary>
     public void RegisterFolder(string folder, Func<string, Prefab?> loader)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Paystair.Engine.Pooling;
 using Paystair.Engine.Time;
@@ -256,20 +257,16 @@ public sealed class Scene : IDisposable
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
-    private static readonly Dictionary<Type, (bool fixedU, bool update, bool late)> OverrideCache = new();
+    // which frame methods a component type overrides: facts about the type, the same for every
+    // scene, found once per type by any thread
+    private static readonly ConcurrentDictionary<Type, (bool fixedU, bool update, bool late)> OverrideCache = new();
 
-    private static (bool, bool, bool) OverridesOf(Type t)
+    private static (bool, bool, bool) OverridesOf(Type t) => OverrideCache.GetOrAdd(t, static type =>
     {
-        lock (OverrideCache)
-        {
-            if (OverrideCache.TryGetValue(t, out var r)) return r;
-            const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-            bool Over(string m) => t.GetMethod(m, f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-            r = (Over(nameof(Component.FixedUpdate)), Over(nameof(Component.Update)), Over(nameof(Component.LateUpdate)));
-            OverrideCache[t] = r;
-            return r;
-        }
-    }
+        const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        bool Over(string m) => type.GetMethod(m, f, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (Over(nameof(Component.FixedUpdate)), Over(nameof(Component.Update)), Over(nameof(Component.LateUpdate)));
+    });
 
     internal void OnComponentAdded(Component c)
     {

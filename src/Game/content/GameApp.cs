@@ -37,7 +37,7 @@ public static class GameApp
     /// time, so an ad on screen lasts as long in the game however fast the loop runs; with a seed
     /// the networks' fills repeat too. The ads layer's own time stamps stay on the wall clock, with
     /// the remote fetch they are measured against.</summary>
-    private static void UseSceneClockForAds(Scene scene, int seed)
+    public static void UseSceneClockForAds(Scene scene, int seed)
     {
         var time = scene.Time;
         long Now() => (long)(time.realtimeSinceStartup * 1000.0);

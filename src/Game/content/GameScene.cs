@@ -20,13 +20,10 @@ public static class GameScene
     public const string BotName = "Bot";
     public const string CameraRigName = "CameraRig";
 
-    private static ResourceRegistry? registeredIn;
-
     /// <summary>Makes the level folders and the finish platform loadable (once per registry).</summary>
     public static void RegisterResources(ResourceRegistry registry)
     {
-        if (ReferenceEquals(registeredIn, registry)) return;
-        registeredIn = registry;
+        if (registry.Contains(FinishPlatformPrefab.ResourcePath)) return;
         LevelResources.Register(registry);
         registry.Register(FinishPlatformPrefab.ResourcePath, FinishPlatformPrefab.Create());
     }
@@ -58,7 +55,7 @@ public static class GameScene
             CameraRig(s, game);
             Audio(game);
             BackdropBuilder.Build(game, BackdropConfig.Current);
-            PickupPlacer.Register();
+            PickupPlacer.Register(s);
             var controls = PlayerControlPrefab.Build(s, game.transform);
             if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
             ScreensPrefab.Build(s, game.transform, controls);
@@ -75,7 +72,7 @@ public static class GameScene
             manager.audioManager = game.GetComponentInChildren<IGameAudio>(true);
             return game;
         });
-        AddAds(scene, manager.transform.parent);
+        AddAds(scene, manager);
         return manager;
     }
 
@@ -139,10 +136,10 @@ public static class GameScene
 
     /// <summary>The ads object under the game root: callback queue, adapters and the orchestrator;
     /// the bottom banner is asked for once the first level is up.</summary>
-    private static void AddAds(Scene scene, Transform? root)
+    private static void AddAds(Scene scene, Vorn_Manager manager)
     {
-        AdsServices.Create(scene, root, AdsSceneSettings.LoadBundled());
-        Vorn_Manager.RequestBottomBanner ??= static () => AdsHelper.Instance?.showBanner(AD_BANNER_POS.BOTTOM, 0, 0, 0f);
+        AdsServices.Create(scene, manager.transform.parent, AdsSceneSettings.LoadBundled());
+        manager.RequestBottomBanner ??= static () => AdsHelper.Instance?.showBanner(AD_BANNER_POS.BOTTOM, 0, 0, 0f);
     }
 
     private static void Audio(GameObject game) => LevelParts.Child(game, "AudioManager", Vector3.Zero).AddComponent<AudioManager>();

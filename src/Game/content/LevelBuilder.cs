@@ -40,7 +40,7 @@ public static class LevelBuilder
         for (int i = 0; i < data.AdBoards.Count; i++) LevelParts.Child(ads, "Ad Board " + N(i), data.AdBoards[i]);
         level.groupAdsMix = ads.transform;
 
-        Decorate(build);
+        Decorate(LevelDecorators.Of(scene), build);
 
         foreach (var board in build.Boards)
         {
@@ -123,25 +123,25 @@ public static class LevelBuilder
         }
     }
 
-    private static void Decorate(LevelBuild build)
+    private static void Decorate(LevelDecorators decorators, LevelBuild build)
     {
         foreach (var board in build.Boards)
-            foreach (var d in LevelDecorators.Boards) d(board);
+            foreach (var d in decorators.Boards) d(board);
         foreach (var board in build.Boards)
             foreach (var stair in board.Stairs)
-                foreach (var d in LevelDecorators.Stairs) d(stair);
+                foreach (var d in decorators.Stairs) d(stair);
         foreach (var board in build.Boards)
             foreach (var stair in board.Stairs)
                 foreach (var piece in stair.Pieces)
-                    foreach (var d in LevelDecorators.Pieces) d(piece);
+                    foreach (var d in decorators.Pieces) d(piece);
         foreach (var board in build.Boards)
         {
-            RunPlaced(board, PickupsName, null, LevelDecorators.Pickups);
-            RunPlaced(board, ObstaclesName, null, LevelDecorators.Obstacles);
+            RunPlaced(board, PickupsName, null, decorators.Pickups);
+            RunPlaced(board, ObstaclesName, null, decorators.Obstacles);
             foreach (var stair in board.Stairs)
-                if (stair.Data.Ride != null) RunPlaced(board, null, stair, LevelDecorators.Rides);
+                if (stair.Data.Ride != null) RunPlaced(board, null, stair, decorators.Rides);
         }
-        foreach (var d in LevelDecorators.Levels) d(build);
+        foreach (var d in decorators.Levels) d(build);
     }
 
     private static void RunPlaced(BoardBuild board, string? holderName, StairBuild? stair, List<Action<PlacedBuild>> decorators)

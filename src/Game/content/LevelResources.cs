@@ -10,8 +10,12 @@ public static class LevelResources
 {
     public static readonly string[] Folders = [Vorn_Manager.FolderLevels, Vorn_Manager.FolderLevelsAlternative];
 
-    /// <summary>A level file raced in place of every shipped level (the designers' playtest).</summary>
-    public static string? ReplacementFile { get; set; }
+    /// <summary>A level file the app races in place of every shipped level (the designers' playtest).</summary>
+    public static string? ReplacementFile
+    {
+        get => AppServices.Current.Get<Replacement>().file;
+        set => AppServices.Current.Get<Replacement>().file = value;
+    }
 
     public static void Register(ResourceRegistry registry)
     {
@@ -27,8 +31,9 @@ public static class LevelResources
     {
         // level names come from level numbers; anything that could leave the folder is no level
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
-        string display = ReplacementFile ?? $"{folder}/{name}.json";
-        string path = ReplacementFile ?? ContentPaths.Combine(folder, name + ".json");
+        string? replacement = ReplacementFile;
+        string display = replacement ?? $"{folder}/{name}.json";
+        string path = replacement ?? ContentPaths.Combine(folder, name + ".json");
         if (!File.Exists(path)) return null;
         LevelData data;
         try { data = LevelFile.Load(path, display); }
@@ -38,5 +43,10 @@ public static class LevelResources
             return null;
         }
         return new Prefab(name, scene => LevelBuilder.Build(scene, data, name));
+    }
+
+    private sealed class Replacement
+    {
+        public volatile string? file;
     }
 }

@@ -16,10 +16,12 @@ public static class PickupPlacer
     private static readonly Color Gold = Color.FromHex("#FFD34A");
     private static readonly Color Loss = Color.FromHex("#FF5A4A");
 
-    public static void Register()
+    /// <summary>Places the pickups and obstacles of every level built in <paramref name="scene"/> from now on.</summary>
+    public static void Register(Scene scene)
     {
-        LevelDecorators.Add(LevelDecorators.Pickups, PlacePickup);
-        LevelDecorators.Add(LevelDecorators.Obstacles, PlaceObstacle);
+        var decorators = LevelDecorators.Of(scene);
+        LevelDecorators.Add(decorators.Pickups, PlacePickup);
+        LevelDecorators.Add(decorators.Obstacles, PlaceObstacle);
     }
 
     private static PickupEntry Spec(PlacedBuild placed, bool obstacle)

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using mygame.sdk;
 using Paystair.Engine;
-using Paystair.Engine.Storage;
+using Paystair.Engine.Resources;
 
 namespace Paystair.Game.Content;
 
@@ -23,45 +23,40 @@ public static class Playtest
     /// tutorial follow it)</param>
     public static PlaytestOutcome Race(string path, int seed, int levelNumber = 3, float maxSeconds = MaxRaceSeconds)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        // each race is a game of its own (store, level counter, the level it races): nothing of
+        // one race reaches the next, nor the app that asked for them
+        using var app = new AppServices(contentRoot: ContentPaths.Root);
+        using var scene = new Scene(seed, app);
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, levelNumber);
         LevelResources.ReplacementFile = path;
-        try
+        var manager = GameScene.Build(scene);
+        var host = new HeadlessHost(scene, FrameSeconds);
+        host.RunFrames(2);
+        if (manager.levelManager == null) return new PlaytestOutcome(seed, false, false, 0f, 0, 0, "the level was not built");
+        var player = (Vorn_PlayerManager)manager.player!;
+        Autopilot.Attach(player);
+        var bounds = LevelWorldBounds.Of(manager);
+        var fallen = new HashSet<object>();
+        int money = 0, last = player.currentMoneyEarn;
+        float start = -1f;
+        int frames = (int)(maxSeconds / FrameSeconds);
+        for (int f = 0; f < frames; f++)
         {
-            using var scene = new Scene(seed);
-            var manager = GameScene.Build(scene);
-            var host = new HeadlessHost(scene, FrameSeconds);
-            host.RunFrames(2);
-            if (manager.levelManager == null) return new PlaytestOutcome(seed, false, false, 0f, 0, 0, "the level was not built");
-            var player = (Vorn_PlayerManager)manager.player!;
-            Autopilot.Attach(player);
-            var bounds = LevelWorldBounds.Of(manager);
-            var fallen = new HashSet<object>();
-            int money = 0, last = player.currentMoneyEarn;
-            float start = -1f;
-            int frames = (int)(maxSeconds / FrameSeconds);
-            for (int f = 0; f < frames; f++)
-            {
-                scene.Tick(FrameSeconds);
-                var state = manager.vorn_GameState;
-                if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
-                if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
-                last = player.currentMoneyEarn;
-                if (bounds.HasLeft(player)) fallen.Add(player);
-                foreach (var bot in manager.listBotInGame)
-                    if (bounds.HasLeft((Component)bot)) fallen.Add(bot);
-                float t = start < 0 ? 0 : scene.Time.time - start;
-                if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish || player.myBoard is { isBoardEndBonusMoney: true })
-                    return new PlaytestOutcome(seed, true, true, t, money, fallen.Count, "won");
-                if (state == Vorn_GameState.Lose) return new PlaytestOutcome(seed, true, false, t, money, fallen.Count, "a bot was first");
-            }
-            return new PlaytestOutcome(seed, false, false, maxSeconds, money, fallen.Count, $"no end after {maxSeconds:0} s: the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}, {player.playerStatus}, game {manager.vorn_GameState}");
+            scene.Tick(FrameSeconds);
+            var state = manager.vorn_GameState;
+            if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
+            if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
+            last = player.currentMoneyEarn;
+            if (bounds.HasLeft(player)) fallen.Add(player);
+            foreach (var bot in manager.listBotInGame)
+                if (bounds.HasLeft((Component)bot)) fallen.Add(bot);
+            float t = start < 0 ? 0 : scene.Time.time - start;
+            if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish || player.myBoard is { isBoardEndBonusMoney: true })
+                return new PlaytestOutcome(seed, true, true, t, money, fallen.Count, "won");
+            if (state == Vorn_GameState.Lose) return new PlaytestOutcome(seed, true, false, t, money, fallen.Count, "a bot was first");
         }
-        finally
-        {
-            LevelResources.ReplacementFile = null;
-        }
+        return new PlaytestOutcome(seed, false, false, maxSeconds, money, fallen.Count, $"no end after {maxSeconds:0} s: the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}, {player.playerStatus}, game {manager.vorn_GameState}");
     }
 
     public static string Table(string file, IReadOnlyList<PlaytestOutcome> races)

@@ -1,4 +1,5 @@
 using mygame.sdk;
+using Paystair.Engine;
 using Paystair.Engine.Storage;
 
 namespace Paystair.Game;
@@ -23,9 +24,14 @@ public sealed class DataManager : Singleton<DataManager>
     public const string KeyTypeJoystick = "TypeJoystick";
     public const string KeyItemUnlockFormat = "CurrentIndexItem{0}Unlock";
 
-    /// <summary>Raised by <see cref="AddMoney"/>; starts with a handler that does nothing, so
-    /// raising it never fails for lack of listeners.</summary>
-    public static event AddMoneyHandler OnAddMoney = static (_, _, _, _) => { };
+    /// <summary>Raised by <see cref="AddMoney"/> for the listeners of the same app (the balance
+    /// is the app's too); starts with a handler that does nothing, so raising it never fails for
+    /// lack of listeners.</summary>
+    public static event AddMoneyHandler OnAddMoney
+    {
+        add => MoneyListeners.Of(AppServices.Current).Add(value);
+        remove => MoneyListeners.Of(AppServices.Current).Remove(value);
+    }
 
     public int MoneyData
     {
@@ -38,7 +44,7 @@ public sealed class DataManager : Singleton<DataManager>
     public void AddMoney(int value, string? des = null, bool isLog = false, float delayTime = 0f, Action? cb = null)
     {
         int old = MoneyData;
-        OnAddMoney?.Invoke(old, old + value, delayTime, cb);
+        MoneyListeners.Of(scene.App).Raise(old, old + value, delayTime, cb);
         // the record is told the change, so a spend is logged as a spend
         GameRes.AddRes(RES_type.GOLD, value, des, isLog, delayTime, null);
         MoneyData = old + value;
@@ -64,4 +70,18 @@ public sealed class DataManager : Singleton<DataManager>
     public static string ItemUnlockKey(ItemType itemType) => string.Format(System.Globalization.CultureInfo.InvariantCulture, KeyItemUnlockFormat, itemType);
     public static int GetCurrentIndexItemUnlock(ItemType itemType) => PlayerPrefs.GetInt(ItemUnlockKey(itemType), 0);
     public static void SetCurrentIndexItemUnlock(ItemType itemType, int value) => PlayerPrefs.SetInt(ItemUnlockKey(itemType), value);
+
+    private sealed class MoneyListeners
+    {
+        private readonly Lock _gate = new();
+        private AddMoneyHandler? _handlers = static (_, _, _, _) => { };
+
+        public static MoneyListeners Of(AppServices app) => app.Get<MoneyListeners>();
+
+        public void Add(AddMoneyHandler handler) { lock (_gate) _handlers += handler; }
+
+        public void Remove(AddMoneyHandler handler) { lock (_gate) _handlers -= handler; }
+
+        public void Raise(int oldMoney, int newMoney, float delayTime, Action? cb) => _handlers?.Invoke(oldMoney, newMoney, delayTime, cb);
+    }
 }

@@ -1,28 +1,25 @@
+using Paystair.Engine;
 using Paystair.Engine.Physics;
-using Paystair.Engine.Resources;
 
 namespace Paystair.Game;
 
 /// <summary>The game's layer table, read from content/config/game-layers.json: the layer names
 /// (a layer's number is its place in the list, "Default" first) and the pairs that never collide.
-/// Every other pair collides.</summary>
+/// Every other pair collides. Each app reads its own (from its content folder) and names its
+/// physics layers with it.</summary>
 public static class GameLayers
 {
     public const string FileName = "game-layers.json";
 
-    private static LayerTable? table;
+    /// <summary>The table of the active scene's app; loading it also sets the app's physics layers.</summary>
+    public static LayerTable Table => Of(AppServices.Current);
 
-    /// <summary>The table in use; loading it also sets it as the physics layer table.</summary>
-    public static LayerTable Table
+    public static LayerTable Of(AppServices app) => app.Get(static a =>
     {
-        get
-        {
-            if (table != null) return table;
-            table = LayerTable.Load(ContentPaths.Combine("config", FileName));
-            table.ApplyTo(PhysicsLayers.Default);
-            return table;
-        }
-    }
+        var table = LayerTable.Load(Path.Combine(a.ContentRoot, "config", FileName));
+        table.ApplyTo(PhysicsLayers.Of(a));
+        return table;
+    });
 
     /// <summary>The number of a named layer, or −1 when the table has no such layer.</summary>
     public static int NameToLayer(string name) => Table.NameToLayer(name);
@@ -41,12 +38,5 @@ public static class GameLayers
             if (l >= 0) mask |= 1 << l;
         }
         return mask;
-    }
-
-    /// <summary>Uses another table (tests).</summary>
-    public static void Use(LayerTable? other)
-    {
-        table = other;
-        table?.ApplyTo(PhysicsLayers.Default);
     }
 }

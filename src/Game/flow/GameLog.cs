@@ -1,18 +1,34 @@
+using Paystair.Engine;
+
 namespace Paystair.Game;
 
-/// <summary>The game's diagnostic log. Lines go to stdout, errors to stderr; tests and hosts may
-/// redirect both.</summary>
+/// <summary>The game's diagnostic log. Lines go to stdout, errors to the app's error sink
+/// (standard error unless the host says otherwise); a host or a test may redirect both for its
+/// own app.</summary>
 public static class GameLog
 {
-    public static Action<string> InfoSink { get; set; } = static line => Console.WriteLine(line);
-    public static Action<string> ErrorSink { get; set; } = static line => Console.Error.WriteLine(line);
+    public static Action<string> InfoSink
+    {
+        get => SinksOf(AppServices.Current).info;
+        set => SinksOf(AppServices.Current).info = value;
+    }
+
+    public static Action<string> ErrorSink
+    {
+        get => SinksOf(AppServices.Current).ErrorOrDefault;
+        set => SinksOf(AppServices.Current).error = value;
+    }
 
     public static void Info(string line) => InfoSink(line);
     public static void Error(string line) => ErrorSink("[error] " + line);
 
-    public static void ResetSinks()
+    private static Sinks SinksOf(AppServices app) => app.Get(static a => new Sinks(a));
+
+    private sealed class Sinks(AppServices app)
     {
-        InfoSink = static line => Console.WriteLine(line);
-        ErrorSink = static line => Console.Error.WriteLine(line);
+        public Action<string> info = static line => Console.WriteLine(line);
+        public Action<string>? error;
+
+        public Action<string> ErrorOrDefault => error ?? app.ErrorLog;
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
     public List<int> listLvRanNormal = new();
 
     /// <summary>Asks for the bottom banner once the first level is up (set by the ads layer).</summary>
-    public static Action? RequestBottomBanner { get; set; }
+    public Action? RequestBottomBanner { get; set; }
 
     public bool IsPlaying => vorn_GameState == Vorn_GameState.Playing;
 
@@ -66,9 +66,9 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         }
     }
 
-    protected override void Start() => LoadingFinishedNotice.Finished += OnLoadingFinished;
+    protected override void Start() => LoadingFinishedNotice.Of(scene).Finished += OnLoadingFinished;
 
-    protected override void OnDestroy() => LoadingFinishedNotice.Finished -= OnLoadingFinished;
+    protected override void OnDestroy() => LoadingFinishedNotice.Of(scene).Finished -= OnLoadingFinished;
 
     private void OnLoadingFinished(Scene loaded)
     {

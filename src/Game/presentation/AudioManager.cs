@@ -20,8 +20,7 @@ public sealed class AudioManager : Singleton<AudioManager>, IGameAudio, IMusicCo
 
     private AudioRequests _requests = null!;
 
-    /// <summary>Logged once per unknown clip name.</summary>
-    public static Action<string> Log { get; set; } = msg => Console.Error.WriteLine(msg);
+    // unknown clip names are logged once each, to the app's error sink
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public AudioChannel musicSource => _requests.music;
@@ -157,7 +156,7 @@ public sealed class AudioManager : Singleton<AudioManager>, IGameAudio, IMusicCo
     {
         for (int i = 0; i < list.Count; i++)
             if (list[i] == name) return true;
-        if (_warned.Add(name)) Log($"[audio] no clip named '{name}'");
+        if (_warned.Add(name)) scene.App.ErrorLog($"[audio] no clip named '{name}'");
         return false;
     }
 }

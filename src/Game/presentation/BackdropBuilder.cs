@@ -16,16 +16,15 @@ public static class BackdropBuilder
     public const string UndersideName = "Underside";
     public const float WaterSize = 2400f;
 
-    private static BackdropConfig? boardConfig;
-
     /// <summary>The backdrop object under <paramref name="parent"/>: one child per scenery, all
     /// hidden until <see cref="Vorn_BackgroundMap.Initialized"/> shows one. Also hangs the rocks
     /// under boards and the finish platform built from now on.</summary>
     public static Vorn_BackgroundMap Build(GameObject parent, BackdropConfig config)
     {
-        boardConfig = config;
-        LevelDecorators.Add(LevelDecorators.Boards, DecorateBoard);
-        SceneDecorators.Add(DecorateFinish);
+        var scene = parent.scene;
+        scene.Locals.Set(new SceneBackdrop(config));
+        LevelDecorators.Add(LevelDecorators.Of(scene).Boards, DecorateBoard);
+        SceneDecorators.Of(scene).Add(DecorateFinish);
 
         var root = LevelParts.Child(parent, RootName, Vector3.Zero);
         var map = root.AddComponent<Vorn_BackgroundMap>();
@@ -106,7 +105,7 @@ public static class BackdropBuilder
     /// <summary>The rock a board floats on: a soil band under the slab and a rock cone below it.</summary>
     public static void DecorateBoard(BoardBuild board)
     {
-        var config = boardConfig;
+        var config = board.Object.scene.Locals.Find<SceneBackdrop>()?.Config;
         if (config == null) return;
         var size = board.Data.Size;
         Underside(board.Object, new Vector3(0, -BoardBuilder.SlabThickness, 0), size, config);
@@ -114,7 +113,7 @@ public static class BackdropBuilder
 
     private static void DecorateFinish(string name, GameObject go)
     {
-        var config = boardConfig;
+        var config = go.scene.Locals.Find<SceneBackdrop>()?.Config;
         if (config == null || name != "Finish Platform") return;
         var size = new Vector2(FinishPlatformPrefab.Width, FinishPlatformPrefab.LandingDepth + FinishPlatformPrefab.StepCount * FinishPlatformPrefab.StepDepth);
         Underside(go, new Vector3(0, -BoardBuilder.SlabThickness, size.Y / 2f), size, config);
@@ -134,4 +133,7 @@ public static class BackdropBuilder
         LevelParts.Paint(tip, new Vector3(size.X * 0.5f, config.BoardDepth * 0.9f, size.Y * 0.45f), config.BoardRock, PrimitiveKind.Cone)
             .localRotation = Mathx.Euler(new Vector3(180f, 0, 0));
     }
+
+    /// <summary>The scenery a scene's backdrop was built from, for the rocks under what it builds later.</summary>
+    private sealed record SceneBackdrop(BackdropConfig Config);
 }

@@ -2,24 +2,17 @@ using Paystair.Engine.Audio;
 
 namespace Paystair.Game.presentation;
 
-/// <summary>Puts the synthesised clips into the engine's clip bank once per process.</summary>
+/// <summary>Puts the synthesised clips into a clip bank. The clips are made once per process (the
+/// same samples every time) and handed to each bank that asks.</summary>
 public static class GameClipBank
 {
-    private static readonly object Gate = new();
-    private static bool _filled;
+    // the synthesised clips never change once made: every app's bank shares the same ones
+    private static readonly Lazy<AudioClip[]> Clips = new(BuildAll);
 
     public static void EnsureFilled(AudioClipBank bank)
     {
-        lock (Gate)
-        {
-            if (_filled && bank == AudioClipBank.Shared) return;
-            foreach (var clip in ClipLibrary.BuildAll())
-            {
-                if (bank.Contains(clip.Name)) continue;
-                bank.Register(ToPcm(clip));
-            }
-            if (bank == AudioClipBank.Shared) _filled = true;
-        }
+        foreach (var clip in Clips.Value)
+            if (!bank.Contains(clip.name)) bank.Register(clip);
     }
 
     public static AudioClip ToPcm(SynthClip clip)
@@ -27,5 +20,12 @@ public static class GameClipBank
         var pcm = new short[clip.Samples.Length];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp(clip.Samples[i] * 32767f, -32768f, 32767f);
         return new AudioClip(clip.Name, clip.SampleRate, 1, pcm);
+    }
+
+    private static AudioClip[] BuildAll()
+    {
+        var clips = new List<AudioClip>();
+        foreach (var clip in ClipLibrary.BuildAll()) clips.Add(ToPcm(clip));
+        return [.. clips];
     }
 }

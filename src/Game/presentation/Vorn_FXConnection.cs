@@ -14,19 +14,7 @@ public class Vorn_FXConnection : Component
     public const float ContainerSeconds = 2.5f;
     public const float SoundAfter = 1.3f;
 
-    private static Vorn_FXConnection? _instance;
-
-    public static Vorn_FXConnection? Instance
-    {
-        get
-        {
-            var active = Scene.Active;
-            if (active == null) return null;
-            if (Alive(_instance) && _instance!.scene == active) return _instance;
-            _instance = active.FindObjectOfType<Vorn_FXConnection>(true);
-            return _instance;
-        }
-    }
+    public static Vorn_FXConnection? Instance => SceneFound<Vorn_FXConnection>.InActive;
 
     /// <summary>Where the coins fly to (the money counter's coin).</summary>
     public UIRect? endPos;

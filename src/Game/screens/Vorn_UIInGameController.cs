@@ -13,20 +13,8 @@ public sealed class Vorn_UIInGameController : Vorn_BaseUI
     public const string WhereAutoAds = "ads_auto_ingame";
     public const string TimeBonusPrefix = "TIME BONUS: ";
 
-    private static Vorn_UIInGameController? cached;
-
     /// <summary>The in-game screen of the active scene, or null.</summary>
-    public static Vorn_UIInGameController? InstanceOrNull
-    {
-        get
-        {
-            var active = Scene.Active;
-            if (active == null) return null;
-            if (Alive(cached) && cached!.scene == active) return cached;
-            cached = active.FindObjectOfType<Vorn_UIInGameController>(true);
-            return cached;
-        }
-    }
+    public static Vorn_UIInGameController? InstanceOrNull => SceneFound<Vorn_UIInGameController>.InActive;
 
     public VariableJoystick? joystick;
     public Vorn_UIBonusTime? panelBonusMoney;

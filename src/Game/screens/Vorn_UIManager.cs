@@ -17,20 +17,8 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
 
     private const string ShowLoseCall = "ShowUILose";
 
-    private static Vorn_UIManager? _instance;
-
     /// <summary>The screen manager of the active scene.</summary>
-    public static Vorn_UIManager? Instance
-    {
-        get
-        {
-            var active = Scene.Active;
-            if (active == null) return null;
-            if (Alive(_instance) && _instance!.scene == active) return _instance;
-            _instance = active.FindObjectOfType<Vorn_UIManager>(true);
-            return _instance;
-        }
-    }
+    public static Vorn_UIManager? Instance => SceneFound<Vorn_UIManager>.InActive;
 
     public Vorn_BaseUI?[] listScreen = new Vorn_BaseUI?[5];
     public Vorn_UIMenuController? menuUI;
@@ -60,12 +48,13 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
 
     protected override void Awake()
     {
-        if (Alive(_instance) && _instance != this && _instance!.scene == scene)
+        var kept = SceneFound<Vorn_UIManager>.Kept(scene);
+        if (kept != null && kept != this)
         {
             Destroy(this);
             return;
         }
-        _instance = this;
+        SceneFound<Vorn_UIManager>.Keep(this);
         base.Awake();
         // the screens start hidden: wire their buttons now
         for (int i = 0; i < listScreen.Length; i++) listScreen[i]?.EnsureInit();

@@ -62,18 +62,13 @@ public class AnimatorTests
         var (scene, anim) = Make();
         using var _ = scene;
         var log = new List<string>();
-        var old = Animator.Log;
-        Animator.Log = log.Add;
-        try
-        {
-            anim.SetKnownStates(["Idle", "Run"]);
-            anim.CrossFade("Jump", 0.1f);
-            anim.CrossFade("Jump", 0.1f);
-            anim.Play("Run", 9);
-            Assert.Equal("Idle", anim.GetCurrentStateName());
-            Assert.Equal(2, log.Count);
-        }
-        finally { Animator.Log = old; }
+        scene.App.ErrorLog = log.Add;
+        anim.SetKnownStates(["Idle", "Run"]);
+        anim.CrossFade("Jump", 0.1f);
+        anim.CrossFade("Jump", 0.1f);
+        anim.Play("Run", 9);
+        Assert.Equal("Idle", anim.GetCurrentStateName());
+        Assert.Equal(2, log.Count);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ using Paystair.Game.Tests.Characters;
 
 namespace Paystair.Game.Tests.Board;
 
-[Collection("PickupAds")]
 public sealed class PickupTests : IDisposable
 {
     private readonly CharacterWorld w = new();
@@ -18,15 +17,11 @@ public sealed class PickupTests : IDisposable
 
     public PickupTests()
     {
-        PickupAds.Current = ads;
-        PickupPlacer.Register();
+        PickupAds.Use(w.Scene, ads);
+        PickupPlacer.Register(w.Scene);
     }
 
-    public void Dispose()
-    {
-        PickupAds.Current = new PickupAds();
-        w.Dispose();
-    }
+    public void Dispose() => w.Dispose();
 
     private static string Json(string pickups, string obstacles = "[]") => """
         { "boards": [

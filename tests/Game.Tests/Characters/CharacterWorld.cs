@@ -11,15 +11,18 @@ namespace Paystair.Game.Tests.Characters;
 
 /// <summary>A headless scene with physics, the note pool, the game manager, the human's character
 /// and the bot template built by the real character prefab, and boards and stairs built by the
-/// board world's builders. Sounds and vibrations are recorded.</summary>
+/// board world's builders. Sounds and vibrations are recorded. The world is a game of its own:
+/// its settings are in memory and the files it writes (the event and analytics logs) go to a
+/// temporary data folder removed with it.</summary>
 public sealed class CharacterWorld : IDisposable
 {
+    private readonly AppServices _app = new();
+
     public CharacterWorld(int seed = 1)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        GameHelper.VibrationRequested += OnVibration;
-        _ = GameLayers.Table;
-        Scene = new Scene(seed) { RethrowErrors = true };
+        _ = GameLayers.Of(_app);
+        Scene = new Scene(seed, _app) { RethrowErrors = true };
+        GameHelper.VibrationRequested += OnVibration; // the scene is active: its app's listeners
         Physics = PhysicsWorld.Attach(Scene);
         Run = new HeadlessHost(Scene);
         Pool = GameScene.CreateNotePool(Scene, BoardPalette.Current);
@@ -159,8 +162,9 @@ public sealed class CharacterWorld : IDisposable
 
     public void Dispose()
     {
-        GameHelper.VibrationRequested -= OnVibration;
+        // the vibration listener goes with the world's app
         Scene.Dispose();
+        _app.Dispose();
     }
 }
 

@@ -65,6 +65,10 @@ public class LevelBuilderTests : FlowFixture
         var contentBefore = ContentPaths.Root;
         var content = Path.Combine(DataDir, "content");
         Directory.CreateDirectory(Path.Combine(content, "LevelHP"));
+        // the game's own settings come along: only the level files differ from the shipped ones
+        Directory.CreateDirectory(Path.Combine(content, "config"));
+        foreach (var file in Directory.GetFiles(Path.Combine(contentBefore, "config")))
+            File.Copy(file, Path.Combine(content, "config", Path.GetFileName(file)));
         File.WriteAllText(Path.Combine(content, "LevelHP", "Level 7.json"), """
         { "boards": [ { "id": "a", "position": [0,0,0], "size": [16,22], "start": true,
             "startSpots": [[0,-8]], "moneySpots": [[0,0]],
@@ -88,7 +92,6 @@ public class LevelBuilderTests : FlowFixture
         finally
         {
             ContentPaths.Root = contentBefore;
-            GameLog.ResetSinks();
         }
         Assert.Contains(errors, e => e.Contains("LevelHP/Level 7.json: boards[0].stairs[0].next: no board has the id \"b\"", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.Contains("LevelHP/Level 7 could not be loaded; level 9 is played in its place", StringComparison.Ordinal));

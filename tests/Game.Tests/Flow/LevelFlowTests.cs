@@ -49,16 +49,12 @@ public class LevelFlowTests : FlowFixture
     {
         var errors = new List<string>();
         GameLog.ErrorSink = errors.Add;
-        try
-        {
-            using var flow = new FlowScene(registerLevels: false);
-            flow.Manager.StartGame();
-            Assert.Null(flow.Manager.levelManager);
-            Assert.Null(flow.Manager.finishPlatform);
-            Assert.Equal(Vorn_GameState.Ready, flow.Manager.vorn_GameState);
-            Assert.Empty(flow.Presentation.Calls);
-        }
-        finally { GameLog.ResetSinks(); }
+        using var flow = new FlowScene(registerLevels: false);
+        flow.Manager.StartGame();
+        Assert.Null(flow.Manager.levelManager);
+        Assert.Null(flow.Manager.finishPlatform);
+        Assert.Equal(Vorn_GameState.Ready, flow.Manager.vorn_GameState);
+        Assert.Empty(flow.Presentation.Calls);
         Assert.Contains(errors, e => e.Contains("Check name level, level null or out index ???", StringComparison.Ordinal));
     }
 

@@ -13,20 +13,16 @@ public class PreparedSceneTests : FlowFixture
     {
         var errors = new List<string>();
         GameLog.ErrorSink = errors.Add;
-        try
-        {
-            using var scene = new Scene(seed: 1);
-            var manager = GameScene.Build(scene);
-            Assert.Null(manager.levelManager);
+        using var scene = new Scene(seed: 1);
+        var manager = GameScene.Build(scene);
+        Assert.Null(manager.levelManager);
 
-            new HeadlessHost(scene).RunFrames(3);
+        new HeadlessHost(scene).RunFrames(3);
 
-            Assert.Equal(Vorn_GameState.Ready, manager.vorn_GameState);
-            Assert.Equal("Level 1", manager.levelManager!.gameObject.name);
-            Assert.Equal(Vorn_ModeGame.Tutorial, manager.levelManager.vorn_ModeGame); // level set 1 loads the alternative first level
-            Assert.Equal(manager.levelManager.posSpawnFinishPlatform!.position, manager.finishPlatform!.transform.position);
-        }
-        finally { GameLog.ResetSinks(); }
+        Assert.Equal(Vorn_GameState.Ready, manager.vorn_GameState);
+        Assert.Equal("Level 1", manager.levelManager!.gameObject.name);
+        Assert.Equal(Vorn_ModeGame.Tutorial, manager.levelManager.vorn_ModeGame); // level set 1 loads the alternative first level
+        Assert.Equal(manager.levelManager.posSpawnFinishPlatform!.position, manager.finishPlatform!.transform.position);
         Assert.DoesNotContain(errors, e => !e.Contains("GenBot", StringComparison.Ordinal));
     }
 

@@ -11,19 +11,17 @@ public sealed class AudioManagerTests : IDisposable
     private readonly Scene _scene;
     private readonly HeadlessHost _host;
     private readonly List<string> _log = new();
-    private readonly Action<string> _oldLog = AudioManager.Log;
 
     public AudioManagerTests()
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
-        AudioManager.Log = _log.Add;
         _scene = new Scene();
+        _scene.App.ErrorLog = _log.Add;
         _host = new HeadlessHost(_scene);
     }
 
     public void Dispose()
     {
-        AudioManager.Log = _oldLog;
         _scene.Dispose();
     }
 

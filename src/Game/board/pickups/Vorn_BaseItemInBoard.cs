@@ -43,7 +43,7 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
     {
         if (!IsShowAds) return false;
         if (character.playerIsBot || waitingAd) return true;
-        int shown = PickupAds.Current.showGift(GameRes.GetLevel(Level_type.Normal), placement, state =>
+        int shown = PickupAds.Of(scene).showGift(GameRes.GetLevel(Level_type.Normal), placement, state =>
         {
             switch (state)
             {
@@ -54,7 +54,7 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
                 case AD_State.AD_CLOSE:
                     waitingAd = false;
                     Vorn_Manager.InstanceOrNull?.ResumeGame();
-                    if (restartsInterval) PickupAds.Current.setTimeShowFull();
+                    if (restartsInterval) PickupAds.Of(scene).setTimeShowFull();
                     break;
             }
         });

@@ -15,20 +15,8 @@ public sealed class Shop : Vorn_BaseUI
     public const string NotEnoughMoney = "Not enough money!";
     public const float MessageSeconds = 2f;
 
-    private static Shop? _instance;
-
     /// <summary>The shop of the active scene.</summary>
-    public static Shop? Instance
-    {
-        get
-        {
-            var active = Scene.Active;
-            if (active == null) return null;
-            if (Alive(_instance) && _instance!.scene == active) return _instance;
-            _instance = active.FindObjectOfType<Shop>(true);
-            return _instance;
-        }
-    }
+    public static Shop? Instance => SceneFound<Shop>.InActive;
 
     public DataSetupSkin dataSkinClothes => SkinCatalogs.Clothes;
     public DataSetupSkin dataSkinHair => SkinCatalogs.Hair;
