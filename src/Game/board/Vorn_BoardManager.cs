@@ -53,7 +53,7 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
     bool ILevelBoard.isBoardStart => isBoardStart;
     int ILevelBoard.boardLevel => boardLevel;
 
-    private static Vorn_Manager? Manager => Vorn_Manager.InstanceOrNull;
+    private Vorn_Manager? Manager => Vorn_Manager.Of(scene);
 
     public int MoneySpotCount => levelsPointerMoneys != null ? levelsPointerMoneys.childCount : 0;
 

@@ -540,5 +540,5 @@ public partial class Vorn_BaseCharacter
         cb?.Invoke();
     }
 
-    protected static void StopMusic() => (Manager?.audioManager as IMusicControl)?.StopMusic();
+    protected void StopMusic() => (Manager?.audioManager as IMusicControl)?.StopMusic();
 }

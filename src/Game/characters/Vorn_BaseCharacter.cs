@@ -141,10 +141,10 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     public int countPush { get => _countPush; set => _countPush = value; }
     public bool IsChangeLayerPlayer { get => _isChangeLayerPlayer; set => _isChangeLayerPlayer = value; }
 
-    protected static Vorn_Manager? Manager => Vorn_Manager.InstanceOrNull;
+    protected Vorn_Manager? Manager => Vorn_Manager.Of(scene);
 
-    /// <summary>The human's character of the running scene.</summary>
-    protected static Vorn_BaseCharacter? Human => Manager?.player as Vorn_BaseCharacter;
+    /// <summary>The human's character of this character's scene.</summary>
+    protected Vorn_BaseCharacter? Human => Manager?.player as Vorn_BaseCharacter;
 
     protected bool IsPlaying => Manager is { } m && m.vorn_GameState == Vorn_GameState.Playing;
 
@@ -777,7 +777,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         if (barCanvasStatus != null) barCanvasStatus.gameObject.SetActive(show);
     }
 
-    protected static void PlayOneShot(string clip, float pitch = 1f)
+    protected void PlayOneShot(string clip, float pitch = 1f)
         => Manager?.audioManager?.PlayOneShot(clip, 1f, 0f, pitch);
 
     // ---- what the board world reads -----------------------------------------------------------

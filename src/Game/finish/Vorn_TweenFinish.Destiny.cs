@@ -59,7 +59,7 @@ public sealed partial class Vorn_TweenFinish
     /// <summary>The player's body, which the show moves and turns.</summary>
     private Transform? PlayerBody => Player?.transform;
 
-    private static Transform? CameraRig => (Manager?.cameraController as Component)?.transform;
+    private Transform? CameraRig => (Manager?.cameraController as Component)?.transform;
 
     /// <summary>The man's ragdoll held still, the curtains closed.</summary>
     private void ActivateShow()

@@ -66,7 +66,7 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
 
     private static readonly float[] GameShowSeconds = [1f, 0.5f, 0.5f, 1f];
 
-    private static Vorn_Manager? Manager => Vorn_Manager.InstanceOrNull;
+    private Vorn_Manager? Manager => Vorn_Manager.Of(scene);
 
     /// <summary>The human's character: the one that landed, else the game manager's.</summary>
     private Vorn_BaseCharacter? Player => _lander ?? Manager?.player as Vorn_BaseCharacter;

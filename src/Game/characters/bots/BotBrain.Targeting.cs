@@ -217,7 +217,7 @@ public sealed partial class BotBrain
     }
 
     /// <summary>The finish line of the level's finish platform, if one is placed.</summary>
-    public static Vector3? FinishLine()
+    public Vector3? FinishLine()
     {
         var finish = Manager?.finishPlatform;
         if (finish == null) return null;

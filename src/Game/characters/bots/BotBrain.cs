@@ -88,11 +88,12 @@ public sealed partial class BotBrain
 
     private Vector3 Position => body.transform.position;
 
-    private static Vorn_Manager? Manager => Vorn_Manager.InstanceOrNull;
+    // the body's own scene, not the active one: the brain asks many times a step
+    private Vorn_Manager? Manager => Vorn_Manager.Of(body.scene);
 
-    private static Vorn_BaseCharacter? Human => Manager?.player as Vorn_BaseCharacter;
+    private Vorn_BaseCharacter? Human => Manager?.player as Vorn_BaseCharacter;
 
-    private static bool IsPlaying => Manager is { } m && m.vorn_GameState == Vorn_GameState.Playing;
+    private bool IsPlaying => Manager is { } m && m.vorn_GameState == Vorn_GameState.Playing;
 
     /// <summary>Back to the construction values, for a new level.</summary>
     public void Reset()
