@@ -25,8 +25,8 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
-        // the game's app: the app of this flow, so everything the start-up sets before the scene
-        // exists (the console, the remote-config source, the collector) lands on it
+        // the game's app is the app of this flow, so what the start-up sets through the static
+        // facades before the scene exists (the console's sinks) lands on it too
         var app = AppServices.Flow;
         app.DataRoot = DataPaths.Resolve(options.DataDir);
         app.ContentRoot = ContentPaths.Bundled;
