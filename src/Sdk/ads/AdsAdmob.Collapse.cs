@@ -29,7 +29,7 @@ public sealed partial class AdsAdmob
     private void initCollapse()
     {
         if (!isUsableId(bannerCollapseId)) return;
-        var n = collapseNetwork ??= SandboxAdNetworks.Get(CollapseNetworkKey);
+        var n = collapseNetwork ??= SandboxAdNetworks.Of(scene.App).Get(CollapseNetworkKey);
         SandboxAdOverlay.Ensure(scene);
         if (!_collapseWired)
         {

@@ -56,46 +56,48 @@ public sealed partial class AdsAdmobMy : AdsBase
         SandboxAdOverlay.Ensure(scene);
         if (_subscribed) return;
         _subscribed = true;
-        AdsAdmobMyBridge.onBNLoaded += onBannerLoaded;
-        AdsAdmobMyBridge.onBNLoadFail += onBannerLoadFail;
-        AdsAdmobMyBridge.onBNImpression += onBannerImpression;
-        AdsAdmobMyBridge.onBNPaid += onBannerPaid;
-        AdsAdmobMyBridge.onInterstitialLoaded += onFullLoaded;
-        AdsAdmobMyBridge.onInterstitialLoadFail += onFullLoadFail;
-        AdsAdmobMyBridge.onInterstitialShowed += onFullShowed;
-        AdsAdmobMyBridge.onInterstitialFailedToShow += onFullFailedToShow;
-        AdsAdmobMyBridge.onInterstitialDismissed += onFullDismissed;
-        AdsAdmobMyBridge.onInterstitialPaid += onFullPaid;
-        AdsAdmobMyBridge.onRewardLoaded += onGiftLoaded;
-        AdsAdmobMyBridge.onRewardLoadFail += onGiftLoadFail;
-        AdsAdmobMyBridge.onRewardFailedToShow += onGiftFailedToShow;
-        AdsAdmobMyBridge.onRewardShowed += onGiftShowed;
-        AdsAdmobMyBridge.onRewardDismissed += onGiftDismissed;
-        AdsAdmobMyBridge.onRewardReward += onGiftReward;
-        AdsAdmobMyBridge.onRewardPaid += onGiftPaid;
+        var l = AdsAdmobMyBridge.ListenersOf(scene);
+        l.onBNLoaded += onBannerLoaded;
+        l.onBNLoadFail += onBannerLoadFail;
+        l.onBNImpression += onBannerImpression;
+        l.onBNPaid += onBannerPaid;
+        l.onInterstitialLoaded += onFullLoaded;
+        l.onInterstitialLoadFail += onFullLoadFail;
+        l.onInterstitialShowed += onFullShowed;
+        l.onInterstitialFailedToShow += onFullFailedToShow;
+        l.onInterstitialDismissed += onFullDismissed;
+        l.onInterstitialPaid += onFullPaid;
+        l.onRewardLoaded += onGiftLoaded;
+        l.onRewardLoadFail += onGiftLoadFail;
+        l.onRewardFailedToShow += onGiftFailedToShow;
+        l.onRewardShowed += onGiftShowed;
+        l.onRewardDismissed += onGiftDismissed;
+        l.onRewardReward += onGiftReward;
+        l.onRewardPaid += onGiftPaid;
     }
 
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
         _subscribed = false;
-        AdsAdmobMyBridge.onBNLoaded -= onBannerLoaded;
-        AdsAdmobMyBridge.onBNLoadFail -= onBannerLoadFail;
-        AdsAdmobMyBridge.onBNImpression -= onBannerImpression;
-        AdsAdmobMyBridge.onBNPaid -= onBannerPaid;
-        AdsAdmobMyBridge.onInterstitialLoaded -= onFullLoaded;
-        AdsAdmobMyBridge.onInterstitialLoadFail -= onFullLoadFail;
-        AdsAdmobMyBridge.onInterstitialShowed -= onFullShowed;
-        AdsAdmobMyBridge.onInterstitialFailedToShow -= onFullFailedToShow;
-        AdsAdmobMyBridge.onInterstitialDismissed -= onFullDismissed;
-        AdsAdmobMyBridge.onInterstitialPaid -= onFullPaid;
-        AdsAdmobMyBridge.onRewardLoaded -= onGiftLoaded;
-        AdsAdmobMyBridge.onRewardLoadFail -= onGiftLoadFail;
-        AdsAdmobMyBridge.onRewardFailedToShow -= onGiftFailedToShow;
-        AdsAdmobMyBridge.onRewardShowed -= onGiftShowed;
-        AdsAdmobMyBridge.onRewardDismissed -= onGiftDismissed;
-        AdsAdmobMyBridge.onRewardReward -= onGiftReward;
-        AdsAdmobMyBridge.onRewardPaid -= onGiftPaid;
+        var l = AdsAdmobMyBridge.ListenersOf(scene);
+        l.onBNLoaded -= onBannerLoaded;
+        l.onBNLoadFail -= onBannerLoadFail;
+        l.onBNImpression -= onBannerImpression;
+        l.onBNPaid -= onBannerPaid;
+        l.onInterstitialLoaded -= onFullLoaded;
+        l.onInterstitialLoadFail -= onFullLoadFail;
+        l.onInterstitialShowed -= onFullShowed;
+        l.onInterstitialFailedToShow -= onFullFailedToShow;
+        l.onInterstitialDismissed -= onFullDismissed;
+        l.onInterstitialPaid -= onFullPaid;
+        l.onRewardLoaded -= onGiftLoaded;
+        l.onRewardLoadFail -= onGiftLoadFail;
+        l.onRewardFailedToShow -= onGiftFailedToShow;
+        l.onRewardShowed -= onGiftShowed;
+        l.onRewardDismissed -= onGiftDismissed;
+        l.onRewardReward -= onGiftReward;
+        l.onRewardPaid -= onGiftPaid;
     }
 
     // ---- ladders -----------------------------------------------------------------------------

@@ -39,8 +39,20 @@ public sealed partial class AdsHelper
     /// <summary>Background strip behind a fixed-width banner (scene data; may be absent).</summary>
     public UIRect? ImgBgBanner;
 
-    /// <summary>Receives the screen rectangle of each loaded banner with its network id.</summary>
-    public static event Action<int, BannerRect>? CBGetHighBanner;
+    /// <summary>Receives the screen rectangle of each loaded banner with its network id (the
+    /// current game's banners; each game has its own listeners).</summary>
+    public static event Action<int, BannerRect>? CBGetHighBanner
+    {
+        add { var l = BannerListeners.Of(AppServices.Current); lock (l) l.highBanner += value; }
+        remove { var l = BannerListeners.Of(AppServices.Current); lock (l) l.highBanner -= value; }
+    }
+
+    private sealed class BannerListeners
+    {
+        public Action<int, BannerRect>? highBanner;
+
+        public static BannerListeners Of(AppServices app) => app.Get(static _ => new BannerListeners());
+    }
 
     private int bannerSerial;
 
@@ -222,7 +234,7 @@ public sealed partial class AdsHelper
         foreach (var a in listAdsOrder) a.destroyBanner();
     }
 
-    public void onGetBanner(int adsType, BannerRect rect) => CBGetHighBanner?.Invoke(adsType, rect);
+    public void onGetBanner(int adsType, BannerRect rect) => BannerListeners.Of(scene.App).highBanner?.Invoke(adsType, rect);
 
     public void onBannerLoadOk(int adsType)
     {

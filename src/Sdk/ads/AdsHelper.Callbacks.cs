@@ -249,7 +249,7 @@ public sealed partial class AdsHelper
     }
 
     /// <summary>Ads shown ever, with its event; some counts also go to the attribution log.</summary>
-    private static void countTotalShow()
+    private void countTotalShow()
     {
         countTotalShowAds++;
         PlayerPrefs.SetInt(KeyCountToShow, countTotalShowAds);

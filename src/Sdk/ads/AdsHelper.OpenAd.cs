@@ -49,7 +49,7 @@ public sealed partial class AdsHelper
     /// <summary>Reads the house-ad list and loads one picture, when house ads are on.</summary>
     public void loadOpenAd()
     {
-        var my = MyAdsOpen.Instance;
+        var my = MyAdsOpen.Of(scene);
         if (currConfig.typeMyopenAd <= 0 || my == null) return;
         my.loadMyOpenAds();
         my.load(null);
@@ -63,7 +63,7 @@ public sealed partial class AdsHelper
         stepShowMyAdOpen++;
         if (stepShowMyAdOpen < every) return false;
         stepShowMyAdOpen = 0;
-        var my = MyAdsOpen.Instance;
+        var my = MyAdsOpen.Of(scene);
         if (my == null || !my.isShow()) return false;
         return my.show(state =>
         {

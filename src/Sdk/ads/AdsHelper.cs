@@ -23,16 +23,20 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
     public const string KeyRemoveIntervalBegin = "ads_remove_inval_tbegin";
     public const string KeyStartNoAds = "time_start_noads_fi";
 
-    private static AdsHelper? _instance;
-
     /// <summary>The orchestrator of the running scene (the first one created there).</summary>
-    public static AdsHelper? Instance
+    public static AdsHelper? Instance => Scene.Active is { } s ? Of(s) : null;
+
+    /// <summary>The orchestrator of <paramref name="scene"/> (the first one created there), or null.</summary>
+    public static AdsHelper? Of(Scene scene)
     {
-        get
-        {
-            if (!isLive(_instance)) _instance = Scene.Active?.FindObjectOfType<AdsHelper>();
-            return _instance;
-        }
+        var slot = scene.Locals.Get(static _ => new Found());
+        if (!isLive(slot.helper)) slot.helper = scene.IsDisposed ? null : scene.FindObjectOfType<AdsHelper>();
+        return slot.helper;
+    }
+
+    private sealed class Found
+    {
+        public AdsHelper? helper;
     }
 
     private static bool isLive(AdsHelper? h) => Alive(h) && !h!.scene.IsDisposed;
@@ -98,7 +102,8 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
     public int countTryCheckRemoveInterval;
     public int LowPoint4LogVipAds = 15;
     public int StepPoint4LogVipAds = 5;
-    public static int countTotalShowAds;
+    /// <summary>Ads shown ever (kept in the store).</summary>
+    public int countTotalShowAds;
 
     /// <summary>Networks were initialised in this run.</summary>
     public bool isinitCall { get; private set; }
@@ -107,12 +112,13 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
 
     protected override void Awake()
     {
-        if (isLive(_instance) && _instance != this)
+        var slot = scene.Locals.Get(static _ => new Found());
+        if (isLive(slot.helper) && slot.helper != this)
         {
-            isPassive = true; // one orchestrator per run: a second one does nothing
+            isPassive = true; // one orchestrator per scene: a second one does nothing
             return;
         }
-        _instance = this;
+        slot.helper = this;
         registerAdapters();
         cfStatusRemoveAdsInterval = 1;
         countTotalShowAds = PlayerPrefs.GetInt(KeyCountToShow, 0);
@@ -143,7 +149,8 @@ public sealed partial class AdsHelper : Component, IAdsOrchestrator, SDKManager.
     {
         if (isPassive) return;
         releaseGamePause();
-        if (_instance == this) _instance = null;
+        var slot = scene.Locals.Find<Found>();
+        if (slot != null && slot.helper == this) slot.helper = null;
         if (SDKManager.adsLink == this) SDKManager.adsLink = null;
         if (GameAdsHelperBridge.initAds == initAdsFromBridge) GameAdsHelperBridge.initAds = null;
     }

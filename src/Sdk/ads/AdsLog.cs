@@ -1,11 +1,34 @@
+using Paystair.Engine;
+
 namespace mygame.sdk;
 
-/// <summary>Diagnostic lines of the ads layer. Tests swap the sink to read what was refused.</summary>
-public static class AdsLog
+/// <summary>Diagnostic lines of the ads layer, one sink per game (the console unless the host or a
+/// test says otherwise; a test reads what was refused). The static members speak for the current game.</summary>
+public sealed class AdsLog
 {
-    public static Action<string> Sink { get; set; } = line => Console.WriteLine(line);
+    private static readonly Action<string> ConsoleSink = static line => Console.WriteLine(line);
 
-    public static void Info(string message) => Sink("[ads] " + message);
+    private volatile Action<string> _sink = ConsoleSink;
 
-    public static void Warn(string message) => Sink("[ads] warning: " + message);
+    private AdsLog() { }
+
+    public static AdsLog Of(AppServices app) => app.Get(static _ => new AdsLog());
+
+    public Action<string> Lines
+    {
+        get => _sink;
+        set => _sink = value ?? ConsoleSink;
+    }
+
+    public void Write(string line) => _sink(line);
+
+    public static Action<string> Sink
+    {
+        get => Of(AppServices.Current).Lines;
+        set => Of(AppServices.Current).Lines = value;
+    }
+
+    public static void Info(string message) => Of(AppServices.Current).Write("[ads] " + message);
+
+    public static void Warn(string message) => Of(AppServices.Current).Write("[ads] warning: " + message);
 }

@@ -48,7 +48,7 @@ public sealed partial class AdsMax : AdsBase
         findQueue();
         isEnable = true;
         isAdsInited = false;
-        network ??= SandboxAdNetworks.Get("applovin");
+        network ??= SandboxAdNetworks.Of(scene.App).Get("applovin");
         SandboxAdOverlay.Ensure(scene);
         if (!_initHandlerAdded)
         {

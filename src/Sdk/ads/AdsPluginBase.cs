@@ -46,7 +46,7 @@ public abstract class AdsPluginBase : AdsBase
     protected void connect()
     {
         findQueue();
-        bridge ??= SandboxAdNetworks.Get(networkKey);
+        bridge ??= SandboxAdNetworks.Of(scene.App).Get(networkKey);
         SandboxAdOverlay.Ensure(scene);
         wire(bridge);
     }

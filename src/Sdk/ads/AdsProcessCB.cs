@@ -14,21 +14,25 @@ public sealed class AdsProcessCB : Component
     /// delay cannot freeze the frame; the rest run on the next frame.</summary>
     private const int MaxItemsPerFrame = 10000;
 
-    private static AdsProcessCB? _instance;
-
     private readonly List<AdsCBPro> _pending = new();
     private readonly ConcurrentQueue<AdsCBPro> _inbox = new();
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>The queue of the active scene; throws when the scene has none.</summary>
     public static AdsProcessCB Instance
+        => (Scene.Active is { } s ? Of(s) : null) ?? throw new InvalidOperationException("the scene has no AdsProcessCB");
+
+    /// <summary>The queue of <paramref name="scene"/> (found once and kept in the scene), or null.</summary>
+    public static AdsProcessCB? Of(Scene scene)
     {
-        get
-        {
-            if (_instance != null && Alive(_instance) && _instance.scene == Scene.Active) return _instance;
-            var found = Scene.Active?.FindObjectOfType<AdsProcessCB>(true);
-            return _instance = found ?? throw new InvalidOperationException("the scene has no AdsProcessCB");
-        }
+        var slot = scene.Locals.Get(static _ => new Found());
+        if (!Alive(slot.queue)) slot.queue = scene.FindObjectOfType<AdsProcessCB>(true);
+        return slot.queue;
+    }
+
+    private sealed class Found
+    {
+        public AdsProcessCB? queue;
     }
 
     /// <summary>Items waiting, including those not yet moved from the inbox.</summary>
@@ -82,10 +86,5 @@ public sealed class AdsProcessCB : Component
     /// like the sandbox networks' countdowns, so it lasts the same frames on any machine.</summary>
     private long NowMs() => scene is { Headless: true } s && !s.IsDisposed
         ? (long)(s.Time.unscaledTime * 1000.0)
-        : AdsClock.NowMs();
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+        : AdsClock.Of(scene.App).Now();
 }

@@ -16,58 +16,80 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
     public const string KeyShowCMP = "mem_show_CMP";
     public const string KeyAllowTrackAds = "user_allow_track_ads";
 
-    private static GameAdsHelperBridge? _instance;
-    private static readonly object EventGate = new();
-    private static Action<int, string>? _cbRequestGDPR;
+    /// <summary>What the bridge keeps for one game: the bridge that took the name, the consent
+    /// listeners, the first-request flag and the networks' start.</summary>
+    private sealed class State
+    {
+        public readonly Lock gate = new();
+        public GameAdsHelperBridge? instance;
+        public Action<int, string>? cbRequestGDPR;
+        public volatile bool isFirst = true;
+        public volatile Action? initAds;
+    }
 
-    public static GameAdsHelperBridge? Instance => Alive(_instance) ? _instance : null;
+    private static State StateOf(AppServices app) => app.Get(static _ => new State());
+
+    private static State Current => StateOf(AppServices.Current);
+
+    private State _state = null!;
+
+    public static GameAdsHelperBridge? Instance => Current.instance is { } b && Alive(b) ? b : null;
 
     /// <summary>The consent outcome: kind 0 the dialog was shown (or is not shown: text "0"), kind 1 its result.</summary>
     public static event Action<int, string> CBRequestGDPR
     {
-        add { lock (EventGate) _cbRequestGDPR += value; }
-        remove { lock (EventGate) _cbRequestGDPR -= value; }
+        add { var st = Current; lock (st.gate) st.cbRequestGDPR += value; }
+        remove { var st = Current; lock (st.gate) st.cbRequestGDPR -= value; }
     }
 
     /// <summary>True until the first open-ad request of the run reached its show step.</summary>
-    public static bool isFirst = true;
+    public static bool isFirst
+    {
+        get => Current.isFirst;
+        set => Current.isFirst = value;
+    }
 
     /// <summary>Starts the ad networks once the tracking prompt answered (the orchestrator sets it).</summary>
-    public static Action? initAds { get; set; }
+    public static Action? initAds
+    {
+        get => Current.initAds;
+        set => Current.initAds = value;
+    }
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this) return;
-        _instance = this;
+        _state = StateOf(scene.App);
+        if (Alive(_state.instance) && _state.instance != this) return;
+        _state.instance = this;
         gameObject.name = DeviceMessages.BridgeObjectName;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (_state?.instance == this) _state.instance = null;
     }
 
-    public static void onNotShowCMP() => Raise(0, "0");
+    public static void onNotShowCMP() => Raise(Current, 0, "0");
 
     public void OnDeviceMessage(string method, string text)
     {
-        if (_instance != this) return;
+        if (_state?.instance != this) return;
         text ??= "";
         switch (method)
         {
             case "AndroidCBOnShowCMP":
             case "iOSCBOnShowCMP":
                 PlayerPrefs.SetInt(KeyShowCMP, 1);
-                Raise(0, text);
+                Raise(_state, 0, text);
                 break;
             case "AndroidCBCMP":
             case "iOSCBCMP":
                 if (!string.IsNullOrEmpty(text)) text = Encoding.UTF8.GetString(Encoding.Default.GetBytes(text));
-                Raise(1, text);
+                Raise(_state, 1, text);
                 break;
             case "requestIDFACallBack":
                 if (!string.IsNullOrEmpty(text)) PlayerPrefs.SetInt(KeyAllowTrackAds, text.Contains('3', StringComparison.Ordinal) ? 1 : -1);
-                initAds?.Invoke();
+                _state.initAds?.Invoke();
                 break;
             case "showOpenAd":
                 defer(() => openAdRequest());
@@ -75,7 +97,7 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
             case "showOpenAdsRe":
                 defer(() =>
                 {
-                    if (AdsHelper.Instance is { } ads && ads.currConfig.OpenAdShowtype == 2) openAdRequest();
+                    if (AdsHelper.Of(scene) is { } ads && ads.currConfig.OpenAdShowtype == 2) openAdRequest();
                 });
                 break;
             case "onShowOpenNative":
@@ -101,7 +123,7 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
     /// <summary>The app-open messages run on the next frame step of the ads callback queue.</summary>
     private void defer(Action action)
     {
-        var queue = FindObjectOfType<AdsProcessCB>();
+        var queue = AdsProcessCB.Of(scene);
         if (queue != null) queue.Enqueue(action);
         else action();
     }
@@ -109,14 +131,14 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
     /// <summary>The device asks the game to show an app-open ad in its place: the house ad, else an
     /// interstitial (the splash path for the first request of the run), with the game paused while
     /// it is on screen; when neither shows, type 3 hands the turn back to the device's own ad.</summary>
-    private static void openAdRequest()
+    private void openAdRequest()
     {
-        var ads = AdsHelper.Instance;
+        var ads = AdsHelper.Of(scene);
         if (ads == null || ads.isAdsShowing || ads.isShowMyopenAd || ads.isShowOpenAds(false) <= 0) return;
         bool shown = ads.showOpenAd(state => { if (state == AD_State.AD_CLOSE) resumeGame(); });
         if (!shown)
         {
-            shown = ads.showFull(isFirst, 99, false, false, "OpenAds", true, false, state =>
+            shown = ads.showFull(_state.isFirst, 99, false, false, "OpenAds", true, false, state =>
             {
                 if (state is AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL) resumeGame();
             }, true);
@@ -124,7 +146,7 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
         if (!shown)
         {
             if (ads.currConfig.OpenAdShowtype == 3) GameHelper.showAppOpenAd(false);
-            isFirst = false;
+            _state.isFirst = false;
             return;
         }
         var shell = SDKManager.Instance;
@@ -134,10 +156,10 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
             shell.CBPauseGame?.Invoke(true);
         }
         ads.scene.Time.timeScale = 0f;
-        isFirst = false;
+        _state.isFirst = false;
     }
 
-    private static void resumeGame()
+    private void resumeGame()
     {
         var shell = SDKManager.Instance;
         if (shell != null)
@@ -146,12 +168,12 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
             if (!shell.scene.IsDisposed) shell.scene.Time.timeScale = 1f;
             shell.CBPauseGame?.Invoke(false);
         }
-        else if (AdsHelper.Instance is { } ads) ads.scene.Time.timeScale = 1f;
+        else if (AdsHelper.Of(scene) is { } ads) ads.scene.Time.timeScale = 1f;
     }
 
     /// <summary>App-open revenue "precision;currency;micros": anything but three parts is ignored,
     /// a number that does not parse counts as 0.</summary>
-    private static void onOpenAdPaid(string text)
+    private void onOpenAdPaid(string text)
     {
         var parts = text.Split(';');
         if (parts.Length != 3)
@@ -162,7 +184,7 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
         if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int precision)) precision = 0;
         if (!long.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out long micros)) micros = 0;
         string currency = parts[1];
-        string adUnit = PlayerPrefs.GetString(AdsHelper.KeyOpenAdId, AdsHelper.Instance?.OpenAdIdAndroid ?? "");
+        string adUnit = PlayerPrefs.GetString(AdsHelper.KeyOpenAdId, AdsHelper.Of(scene)?.OpenAdIdAndroid ?? "");
         FIRhelper.logEventAdsPaidAdmob(3, adUnit, precision, currency, micros);
     }
 
@@ -179,10 +201,10 @@ public sealed class GameAdsHelperBridge : Component, DeviceMessages.IReceiver
         return b.ToString();
     }
 
-    private static void Raise(int kind, string text)
+    private static void Raise(State state, int kind, string text)
     {
         Action<int, string>? handlers;
-        lock (EventGate) handlers = _cbRequestGDPR;
+        lock (state.gate) handlers = state.cbRequestGDPR;
         handlers?.Invoke(kind, text);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using mygame.sdk.platform;
+using Paystair.Engine;
 using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
@@ -91,9 +92,10 @@ public sealed partial class ObjectAdsCf
     /// The orchestrator calls this once when it creates its region map.</summary>
     public static void registerRemoteHandler(AdsRegionConfigs regions, Func<int, AdsBase?>? adapterById = null)
     {
+        var networks = SandboxAdNetworks.Of(AppServices.Current);
         FIRhelper.setConfigHandler(FIRhelper.ConfigSlot.Ads, () =>
         {
-            SandboxAdNetworks.ApplyRemote(FIRhelper.FirConfigGet(SandboxAdSettings.RemoteKey, ""));
+            networks.ApplyRemote(FIRhelper.FirConfigGet(SandboxAdSettings.RemoteKey, ""));
             parserRemote(key => FIRhelper.FirConfigGet(key, ""), regions, adapterById);
         });
     }

@@ -117,7 +117,7 @@ public sealed class InGameAdPlacements : Component, IInGameAdBoards
         {
             if (!boardsEnabled) return false;
             if (boardsNeedConsent && !HasConsent) return false;
-            if (!boardsInNoAdsWindow && AdsHelper.Instance is { } ads && ads.isNoAdsTime()) return false;
+            if (!boardsInNoAdsWindow && AdsHelper.Of(scene) is { } ads && ads.isNoAdsTime()) return false;
             return true;
         }
     }

@@ -105,28 +105,28 @@ public sealed class InGameAudioAd : Component
         return root.gameObject;
     }
 
-    /// <summary>A full-screen ad is on screen (a network's, the house ad, or one the orchestrator is showing).</summary>
-    public static bool FullScreenAdShowing
+    /// <summary>A full-screen ad is on screen in the active scene (a network's, the house ad, or one the orchestrator is showing).</summary>
+    public static bool FullScreenAdShowing => Scene.Active is { } s && FullScreenAdShowingIn(s);
+
+    /// <summary>A full-screen ad is on screen in <paramref name="scene"/>.</summary>
+    public static bool FullScreenAdShowingIn(Scene scene)
     {
-        get
-        {
-            if (SandboxAdNetworks.CurrentScreen is { Visible: true }) return true;
-            var ads = AdsHelper.Instance;
-            return ads != null && (ads.isAdsShowing || ads.isShowMyopenAd);
-        }
+        if (SandboxAdNetworks.Of(scene.App).CurrentScreen is { Visible: true }) return true;
+        var ads = AdsHelper.Of(scene);
+        return ads != null && (ads.isAdsShowing || ads.isShowMyopenAd);
     }
 
     /// <summary>The player hears sound effects and music.</summary>
     public static bool SoundOn => PlayerPrefsUtil.AudioMusicSetting == 0 && PlayerPrefsUtil.AudioSoundSetting == 0;
 
     /// <summary>Whether an audio ad may sound right now.</summary>
-    public bool MaySound => Allowed && SoundOn && !FullScreenAdShowing && _sinceFull >= afterFullSeconds && Time.timeScale > 0f
+    public bool MaySound => Allowed && SoundOn && !FullScreenAdShowingIn(scene) && _sinceFull >= afterFullSeconds && Time.timeScale > 0f
         && icon != null && icon.activeInHierarchy;
 
     protected override void Update()
     {
         float dt = Time.deltaTime;
-        if (FullScreenAdShowing) _sinceFull = 0f;
+        if (FullScreenAdShowingIn(scene)) _sinceFull = 0f;
         else if (_sinceFull < float.MaxValue) _sinceFull += Time.unscaledDeltaTime;
         if (icon == null) return;
         if (isPlaying)

@@ -26,10 +26,13 @@ public sealed class SandboxAdNetwork : IDisposable
     private volatile SandboxAdSettings _settings;
     private volatile bool _initialized;
     private int _loadRequests;
+    private readonly SandboxAdNetworkHub _hub;
 
-    public SandboxAdNetwork(string key, SandboxAdSettings settings, Func<long> clockMs, int seed = 0)
+    /// <param name="hub">the game's networks this one shares the screen with; null gives it a screen of its own</param>
+    public SandboxAdNetwork(string key, SandboxAdSettings settings, Func<long> clockMs, int seed = 0, SandboxAdNetworkHub? hub = null)
     {
         Key = key;
+        _hub = hub ?? new SandboxAdNetworkHub();
         _settings = settings;
         _random = seed != 0 ? new Random(seed) : settings.seed != 0 ? new Random(settings.seed) : new Random();
         _thread = new SandboxEventThread("ads-sandbox-" + key, clockMs);
@@ -150,7 +153,7 @@ public sealed class SandboxAdNetwork : IDisposable
         }
         var info = slot.info;
         var screen = new SandboxAdScreen(this, format, info, _thread.NowMs, settings);
-        if (!SandboxAdNetworks.TryClaimScreen(screen))
+        if (!_hub.TryClaimScreen(screen))
         {
             AdDisplayFailed?.Invoke(format, adUnitId, new SandboxAdError(SandboxAdError.AlreadyShowingCode, "Another ad is showing"));
             return;
@@ -173,7 +176,7 @@ public sealed class SandboxAdNetwork : IDisposable
     {
         if (!screen.Visible) return;
         screen.MarkClosed();
-        SandboxAdNetworks.ReleaseScreen(screen);
+        _hub.ReleaseScreen(screen);
         var slot = SlotOf(screen.Kind, screen.Info.AdUnitIdentifier);
         slot.state = SlotState.Idle;
         slot.info = null;
@@ -199,9 +202,9 @@ public sealed class SandboxAdNetwork : IDisposable
     {
         var s = _settings;
         var view = new SandboxBannerView(this, adUnitId, collapsible, position, s.bannerHeight, s.collapsibleExpandedHeight);
-        if (_banners.TryRemove(adUnitId, out var old)) SandboxAdNetworks.RemoveBanner(old);
+        if (_banners.TryRemove(adUnitId, out var old)) _hub.RemoveBanner(old);
         _banners[adUnitId] = view;
-        SandboxAdNetworks.AddBanner(view);
+        _hub.AddBanner(view);
         Load(collapsible ? SandboxAdFormat.CollapsibleBanner : SandboxAdFormat.Banner, adUnitId);
         return view;
     }
@@ -250,7 +253,7 @@ public sealed class SandboxAdNetwork : IDisposable
     {
         if (!_banners.TryRemove(adUnitId, out var view)) return;
         view.Visible = false;
-        SandboxAdNetworks.RemoveBanner(view);
+        _hub.RemoveBanner(view);
         Discard(view.Collapsible ? SandboxAdFormat.CollapsibleBanner : SandboxAdFormat.Banner, adUnitId);
     }
 
@@ -279,9 +282,9 @@ public sealed class SandboxAdNetwork : IDisposable
 
     public void Dispose()
     {
-        foreach (var view in _banners.Values) SandboxAdNetworks.RemoveBanner(view);
+        foreach (var view in _banners.Values) _hub.RemoveBanner(view);
         _banners.Clear();
-        SandboxAdNetworks.ReleaseScreenOf(this);
+        _hub.ReleaseScreenOf(this);
         _thread.Dispose();
     }
 }

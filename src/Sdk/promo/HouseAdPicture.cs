@@ -24,11 +24,7 @@ public static class HouseAdPicture
 
     public const int DownloadTimeoutSeconds = 20;
 
-    /// <summary>Downloads seen by this process (tests check that a cached picture needs none).</summary>
-    public static int downloadCount => Volatile.Read(ref _downloads);
-
-    private static int _downloads;
-
+    // owner of the house ads' connections for the whole process (one pool, as HttpClient wants);
     // redirects are not followed: the list names the picture's own address
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
     {
@@ -42,11 +38,13 @@ public static class HouseAdPicture
     /// main loop with the picture, or null.</summary>
     public static void fetch(Component host, string? url, Action<Texture2D?> answer)
     {
-        var pending = new Pending();
+        // the work off the main loop logs to, and reads the content of, the game that asked
+        var app = host.scene.App;
+        var pending = new Pending(line => app.ErrorLog(line), app.ContentRoot);
         string? link = url?.Trim();
         if (string.IsNullOrEmpty(link))
         {
-            Scene.ErrorLog("[warn] house ad: an entry has no picture address");
+            pending.Log("[warn] house ad: an entry has no picture address");
             pending.Complete(null, false);
         }
         else if (isWebAddress(link))
@@ -77,20 +75,19 @@ public static class HouseAdPicture
 
     private static void fromCache(Pending pending, string url, string path)
     {
-        try { pending.Complete(decode(File.ReadAllBytes(path), path), true); }
+        try { pending.Complete(decode(File.ReadAllBytes(path), path, pending.Log), true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] house ad: cannot read the cached picture of {url}: {e.Message}");
+            pending.Log($"[warn] house ad: cannot read the cached picture of {url}: {e.Message}");
             pending.Complete(null, true);
         }
     }
 
     private static async Task download(Pending pending, string url, string path)
     {
-        Interlocked.Increment(ref _downloads);
         if (!HttpUrl.TryCreate(url, out var uri, out var error))
         {
-            Scene.ErrorLog($"[warn] house ad: {error}");
+            pending.Log($"[warn] house ad: {error}");
             pending.Complete(null, false);
             return;
         }
@@ -100,18 +97,18 @@ public static class HouseAdPicture
             using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
             if (response.StatusCode != HttpStatusCode.OK)
             {
-                Scene.ErrorLog($"[warn] house ad: {url} answered HTTP {(int)response.StatusCode}");
+                pending.Log($"[warn] house ad: {url} answered HTTP {(int)response.StatusCode}");
                 pending.Complete(null, false);
                 return;
             }
             var bytes = await HttpBody.ReadBytesAsync(response, MaxBytes, cts.Token).ConfigureAwait(false);
-            var image = decode(bytes, url);
+            var image = decode(bytes, url, pending.Log);
             pending.Complete(image, false);
-            if (image != null) store(image, path, url);
+            if (image != null) store(image, path, url, pending.Log);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or OperationCanceledException)
         {
-            Scene.ErrorLog($"[warn] house ad: cannot download {url}: {e.Message}");
+            pending.Log($"[warn] house ad: cannot download {url}: {e.Message}");
             pending.Complete(null, false);
         }
     }
@@ -121,41 +118,43 @@ public static class HouseAdPicture
         // a bundled picture: a plain relative path inside the content folder, nothing else
         if (Path.IsPathRooted(link) || link.Contains("..", StringComparison.Ordinal) || link.Contains(':', StringComparison.Ordinal) || link.Contains('\\', StringComparison.Ordinal))
         {
-            Scene.ErrorLog($"[warn] house ad: '{link}' is neither a web address nor a content picture");
+            pending.Log($"[warn] house ad: '{link}' is neither a web address nor a content picture");
             pending.Complete(null, false);
             return;
         }
-        string path = ContentPaths.Combine(link.Split('/'));
-        try { pending.Complete(decode(File.ReadAllBytes(path), path), false); }
+        string path = Path.Combine([pending.ContentRoot, .. link.Split('/')]);
+        try { pending.Complete(decode(File.ReadAllBytes(path), path, pending.Log), false); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] house ad: cannot read the bundled picture {path}: {e.Message}");
+            pending.Log($"[warn] house ad: cannot read the bundled picture {path}: {e.Message}");
             pending.Complete(null, false);
         }
     }
 
-    /// <summary>RGBA pixels of an encoded picture, or null (logged) when it is not one.</summary>
-    public static ImageResult? decode(byte[] bytes, string source)
+    /// <summary>RGBA pixels of an encoded picture, or null (logged to <paramref name="log"/>, by
+    /// default the current game's error log) when it is not one.</summary>
+    public static ImageResult? decode(byte[] bytes, string source, Action<string>? log = null)
     {
+        log ??= Scene.ErrorLog;
         try
         {
             var info = ImageInfo.FromStream(new MemoryStream(bytes));
             if (info == null || info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSide || info.Value.Height > MaxSide)
             {
-                Scene.ErrorLog($"[warn] house ad: {source} is not a picture of at most {MaxSide}x{MaxSide} pixels; skipped");
+                log($"[warn] house ad: {source} is not a picture of at most {MaxSide}x{MaxSide} pixels; skipped");
                 return null;
             }
             return ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or OverflowException)
         {
-            Scene.ErrorLog($"[warn] house ad: {source} is not a readable picture ({e.Message}); skipped");
+            log($"[warn] house ad: {source} is not a readable picture ({e.Message}); skipped");
             return null;
         }
     }
 
     /// <summary>Writes the picture to the cache as PNG through a temporary file; a failure is logged.</summary>
-    private static void store(ImageResult image, string path, string url)
+    private static void store(ImageResult image, string path, string url, Action<string> log)
     {
         string? temp = null;
         try
@@ -169,7 +168,7 @@ public static class HouseAdPicture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.ErrorLog($"[warn] house ad: cannot store the picture of {url} in the cache: {e.Message}");
+            log($"[warn] house ad: cannot store the picture of {url} in the cache: {e.Message}");
         }
         finally
         {
@@ -192,8 +191,10 @@ public static class HouseAdPicture
         return pixels;
     }
 
-    private sealed class Pending
+    private sealed class Pending(Action<string> log, string contentRoot)
     {
+        public readonly Action<string> Log = log;
+        public readonly string ContentRoot = contentRoot;
         private volatile bool _done;
         public ImageResult? Image;
         public bool FromCache;

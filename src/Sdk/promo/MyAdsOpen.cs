@@ -13,16 +13,20 @@ public sealed class MyAdsOpen : Component
 {
     public const string KeyData = "mem_data_myopen_ad";
 
-    private static MyAdsOpen? _instance;
-
     /// <summary>The first house-ad component of the running scene.</summary>
-    public static MyAdsOpen? Instance
+    public static MyAdsOpen? Instance => Scene.Active is { } s ? Of(s) : null;
+
+    /// <summary>The first house-ad component of <paramref name="scene"/>, or null.</summary>
+    public static MyAdsOpen? Of(Scene scene)
     {
-        get
-        {
-            if (!Alive(_instance) || _instance!.scene.IsDisposed) _instance = Scene.Active?.FindObjectOfType<MyAdsOpen>();
-            return _instance;
-        }
+        var slot = scene.Locals.Get(static _ => new Found());
+        if (!Alive(slot.first) || slot.first!.scene.IsDisposed) slot.first = scene.IsDisposed ? null : scene.FindObjectOfType<MyAdsOpen>();
+        return slot.first;
+    }
+
+    private sealed class Found
+    {
+        public MyAdsOpen? first;
     }
 
     public readonly List<MyOpenAdsOb> ListMyAdsOpen = new();
@@ -38,7 +42,8 @@ public sealed class MyAdsOpen : Component
 
     protected override void Awake()
     {
-        if (!Alive(_instance) || _instance!.scene != scene) _instance = this;
+        var slot = scene.Locals.Get(static _ => new Found());
+        if (!Alive(slot.first)) slot.first = this;
         PopupMyOpenAds.register(Resources.Registry);
     }
 
@@ -46,7 +51,8 @@ public sealed class MyAdsOpen : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        var slot = scene.Locals.Find<Found>();
+        if (slot != null && slot.first == this) slot.first = null;
     }
 
     /// <summary>Rebuilds the list from the stored value; an empty or unreadable value changes nothing.</summary>
@@ -180,7 +186,7 @@ public sealed class MyAdsOpen : Component
         }
         popup.transform.SetAsLastSibling();
         popup.gameObject.SetActive(true);
-        AdsHelper.Instance?.onShowMyAdsOpen();
+        AdsHelper.Of(scene)?.onShowMyAdsOpen();
         FIRhelper.logEvent("show_ads_myopen_show");
         return true;
     }
@@ -191,7 +197,7 @@ public sealed class MyAdsOpen : Component
         if (status == 1) { cb?.Invoke(AD_State.AD_SHOW); return; }
         if (status != 2) return;
         cbShow = null;
-        AdsHelper.Instance?.onHideMyAdsOpen();
+        AdsHelper.Of(scene)?.onHideMyAdsOpen();
         cb?.Invoke(AD_State.AD_CLOSE);
     }
 }

@@ -26,8 +26,6 @@ internal sealed class LevelHands : IDisposable
 
     public LevelHands(string folder = Vorn_Manager.FolderLevelsAlternative, int number = 1, int seed = 1)
     {
-        // an ad screen another test left open is process-wide: it would cover this window
-        mygame.sdk.platform.SandboxAdNetworks.Reset();
         PlayerPrefs.Store = new MemoryPrefsStore();
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         GameRes.SetLevel(Level_type.Normal, number);

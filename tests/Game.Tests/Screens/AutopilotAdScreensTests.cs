@@ -4,7 +4,7 @@ using Paystair.Engine;
 namespace Paystair.Game.Tests.Screens;
 
 /// <summary>The autopilot in front of a sandbox network's full-screen ad, on a clock the test moves.</summary>
-public sealed class AutopilotAdScreensTests : IDisposable
+public sealed class AutopilotAdScreensTests
 {
     private const string Settings = """
     {
@@ -18,8 +18,6 @@ public sealed class AutopilotAdScreensTests : IDisposable
 
     public AutopilotAdScreensTests()
         => SandboxAdNetworks.Install(new SandboxAdSettings().With(Settings, "test settings"), () => Interlocked.Read(ref _now), seed: 3);
-
-    public void Dispose() => SandboxAdNetworks.Reset();
 
     /// <summary>Moves the networks' clock and the scene's frames together.</summary>
     private void Run(Scene scene, float seconds)

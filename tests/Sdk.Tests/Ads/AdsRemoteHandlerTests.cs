@@ -35,7 +35,6 @@ public class AdsRemoteHandlerTests : AdsTestStore
         finally
         {
             FIRhelper.resetConfigHandlers();
-            SandboxAdNetworks.Reset();
         }
     }
 }

@@ -88,7 +88,8 @@ public abstract class AdsSandboxFixture : AdsTestStore
 
     protected override void Cleanup()
     {
-        SandboxAdNetworks.Reset();
         Scene.Dispose();
+        // networks a test opened without an adapter have no overlay to close them with the scene
+        SandboxAdNetworks.Of(Scene.App).CloseNetworks();
     }
 }

@@ -7,12 +7,10 @@ namespace Paystair.Sdk.Tests.Ads;
 public abstract class AdsTestStore : IDisposable
 {
     protected readonly List<string> Log = new();
-    private readonly Action<string> _previousSink;
 
     protected AdsTestStore()
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
-        _previousSink = AdsLog.Sink;
         AdsLog.Sink = line => { lock (Log) Log.Add(line); };
     }
 
@@ -31,8 +29,6 @@ public abstract class AdsTestStore : IDisposable
     {
         Cleanup();
         FIRhelper.resetRevenueSwitchesForTests();
-        AdsLog.Sink = _previousSink;
-        AdsClock.UseWallClock();
         GC.SuppressFinalize(this);
     }
 

@@ -114,7 +114,7 @@ public class InGameAudioAdTests
             Assert.False(audio.isPlaying);
             Assert.Empty(world.Paid);
         }
-        finally { SandboxAdNetworks.Reset(); }
+        finally { SandboxAdNetworks.Of(AppServices.Current).CloseNetworks(); } // no overlay closes them here
     }
 
     private static void Settle(ManualClock clock)

@@ -11,7 +11,7 @@ public sealed class AdsDebugOpenAdKeys : Component
 {
     protected override void Update()
     {
-        var ads = AdsHelper.Instance;
+        var ads = AdsHelper.Of(scene);
         if (ads == null) return;
         if (Input.GetKeyDown(KeyCode.F7)) showHouseAd(ads);
         if (Input.GetKeyDown(KeyCode.F8))
@@ -24,7 +24,7 @@ public sealed class AdsDebugOpenAdKeys : Component
 
     private static void showHouseAd(AdsHelper ads)
     {
-        var house = MyAdsOpen.Instance;
+        var house = MyAdsOpen.Of(ads.scene);
         if (house == null) return;
         if (!house.hasAds()) house.loadMyOpenAds();
         house.load(state =>

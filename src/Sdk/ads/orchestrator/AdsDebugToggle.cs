@@ -17,7 +17,7 @@ public sealed class AdsDebugToggle : Component
             screen!.gameObject.SetActive(!screen.gameObject.activeSelf);
             return;
         }
-        var helper = AdsHelper.Instance;
+        var helper = AdsHelper.Of(scene);
         if (helper == null) return;
         var go = new GameObject(scene, "AdsDebug");
         go.transform.SetParent(transform, false);

@@ -9,7 +9,8 @@ namespace mygame.sdk.platform;
 /// full-screen ad (an "Ad" badge, the network's name, a countdown with a progress bar, a close
 /// or skip control and a "learn more" area) and the banner strips at the top or bottom edge.
 /// It sits on the topmost canvas, so an ad covers the game and takes its presses. One per scene;
-/// the adapters add it when they start their network.</summary>
+/// the adapters add it when they start their network, and the game's networks stay open while
+/// a scene with an overlay lives.</summary>
 public sealed class SandboxAdOverlay : Component
 {
     public const int SortOrder = 30000;
@@ -40,6 +41,7 @@ public sealed class SandboxAdOverlay : Component
     private int _bannerVersion = -1;
     private SandboxAdScreen? _shown;
     private int _countdownKey = int.MinValue;
+    private SandboxAdNetworkHub _hub = null!;
 
     private sealed class BannerNode
     {
@@ -73,6 +75,8 @@ public sealed class SandboxAdOverlay : Component
 
     protected override void Awake()
     {
+        _hub = SandboxAdNetworks.Of(scene.App);
+        _hub.Join(scene);
         _canvas = gameObject.AddComponent<UICanvas>();
         _canvas.sortOrder = SortOrder;
         BuildFullScreen();
@@ -167,6 +171,8 @@ public sealed class SandboxAdOverlay : Component
         return node;
     }
 
+    protected override void OnDestroy() => _hub?.Leave(scene);
+
     protected override void Update()
     {
         UpdateFullScreen();
@@ -175,7 +181,7 @@ public sealed class SandboxAdOverlay : Component
 
     private void UpdateFullScreen()
     {
-        var screen = SandboxAdNetworks.CurrentScreen;
+        var screen = _hub.CurrentScreen;
         if (screen != null && !screen.Visible) screen = null;
         if (screen != _shown)
         {
@@ -200,12 +206,12 @@ public sealed class SandboxAdOverlay : Component
 
     private void UpdateBanners()
     {
-        int version = SandboxAdNetworks.BannerVersion;
+        int version = _hub.BannerVersion;
         if (version != _bannerVersion)
         {
             _bannerVersion = version;
             _bannerViews.Clear();
-            foreach (var b in SandboxAdNetworks.Banners) _bannerViews.Add(b);
+            foreach (var b in _hub.Banners) _bannerViews.Add(b);
         }
         int used = 0;
         for (int i = 0; i < _bannerViews.Count && used < MaxBanners; i++)

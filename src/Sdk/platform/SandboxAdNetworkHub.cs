@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using Paystair.Engine;
+
+namespace mygame.sdk.platform;
+
+/// <summary>One game's sandbox ad networks by key ("applovin", "mytarget", "admob"), their shared
+/// settings and clock, and what they put on screen: at most one full-screen ad at a time and any
+/// number of banners. The scenes that show them join while they live (see <see cref="Join"/>);
+/// when the last one has ended the networks close, and the next request opens them again with the
+/// settings and clock in force.</summary>
+public sealed class SandboxAdNetworkHub
+{
+    private readonly ConcurrentDictionary<string, SandboxAdNetwork> _networks = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<SandboxBannerView, byte> _bannerViews = new();
+    private readonly Lock _scenesGate = new();
+    private readonly HashSet<Scene> _scenes = new();
+    private SandboxAdScreen? _screen;
+    private volatile SandboxAdSettings? _settings;
+    private volatile Func<long> _clock = MonotonicMs;
+    private int _seed;
+    private int _bannerVersion;
+
+    private static long MonotonicMs() => Environment.TickCount64;
+
+    public SandboxAdSettings Settings => _settings ??= SandboxAdSettings.LoadBundled();
+
+    public SandboxAdScreen? CurrentScreen => Volatile.Read(ref _screen);
+
+    public IReadOnlyCollection<SandboxBannerView> Banners => (IReadOnlyCollection<SandboxBannerView>)_bannerViews.Keys;
+
+    public IEnumerable<SandboxAdNetwork> All => _networks.Values;
+
+    /// <summary>Changes whenever a banner view is added or removed (drawers re-read the list then).</summary>
+    public int BannerVersion => Volatile.Read(ref _bannerVersion);
+
+    /// <summary>The network for <paramref name="key"/>, created on first use.</summary>
+    public SandboxAdNetwork Get(string key) =>
+        _networks.GetOrAdd(key, k => new SandboxAdNetwork(k, Settings, _clock, _seed == 0 ? 0 : _seed + k.Length, this));
+
+    /// <summary>Starts over with these settings and clock (a host's choice: the headless run puts
+    /// the networks on the game's clock; a developer switch). Networks already open are closed;
+    /// adapters pick up the new ones when they next start.</summary>
+    public void Install(SandboxAdSettings settings, Func<long>? clockMs = null, int seed = 0)
+    {
+        CloseNetworks();
+        _settings = settings;
+        _clock = clockMs ?? MonotonicMs;
+        _seed = seed;
+    }
+
+    /// <summary>Applies the remote value "ad_sandbox" over the settings in force.</summary>
+    public void ApplyRemote(string? json)
+    {
+        var next = Settings.With(json, "remote value " + SandboxAdSettings.RemoteKey);
+        _settings = next;
+        foreach (var n in _networks.Values) n.ApplySettings(next);
+    }
+
+    /// <summary>Waits until every network has run what is due on its clock; false on time-out.</summary>
+    public bool WaitIdle(int timeoutMs = 2000)
+    {
+        long until = Environment.TickCount64 + timeoutMs;
+        foreach (var n in _networks.Values) n.Wake();
+        while (true)
+        {
+            bool idle = true;
+            foreach (var n in _networks.Values) idle &= n.IsIdle;
+            if (idle) return true;
+            if (Environment.TickCount64 > until) return false;
+            Thread.Sleep(0);
+        }
+    }
+
+    /// <summary>When a network has work due on its clock, waits until every network has run it (see
+    /// <see cref="WaitIdle"/>); returns at once otherwise. A headless run calls it after each frame, so
+    /// with the networks on the game's clock their events reach the game on the same frame in every run.</summary>
+    public bool CatchUp(int timeoutMs = 2000)
+    {
+        foreach (var n in _networks.Values)
+            if (n.HasWorkDue) return WaitIdle(timeoutMs);
+        return true;
+    }
+
+    /// <summary><paramref name="scene"/> shows these networks' ads until it ends (its overlay
+    /// calls <see cref="Leave"/> then).</summary>
+    public void Join(Scene scene)
+    {
+        lock (_scenesGate) _scenes.Add(scene);
+    }
+
+    /// <summary>A scene that showed the networks' ads ended; the last one to go closes the
+    /// networks, so a game (or a test) that is over leaves no network thread behind.</summary>
+    public void Leave(Scene scene)
+    {
+        lock (_scenesGate)
+        {
+            if (!_scenes.Remove(scene) || _scenes.Count > 0) return;
+        }
+        CloseNetworks();
+    }
+
+    /// <summary>Ends every open network, its banners and its ad screen. A network asked for
+    /// afterwards is a new one.</summary>
+    public void CloseNetworks()
+    {
+        foreach (var key in _networks.Keys)
+            if (_networks.TryRemove(key, out var n)) n.Dispose();
+        _bannerViews.Clear();
+        Interlocked.Increment(ref _bannerVersion);
+        Volatile.Write(ref _screen, null);
+    }
+
+    internal bool TryClaimScreen(SandboxAdScreen screen) => Interlocked.CompareExchange(ref _screen, screen, null) == null;
+
+    internal void ReleaseScreen(SandboxAdScreen screen) => Interlocked.CompareExchange(ref _screen, null, screen);
+
+    internal void ReleaseScreenOf(SandboxAdNetwork network)
+    {
+        var s = CurrentScreen;
+        if (s != null && s.NetworkName == network.DisplayName) ReleaseScreen(s);
+    }
+
+    internal void AddBanner(SandboxBannerView view)
+    {
+        _bannerViews[view] = 0;
+        Interlocked.Increment(ref _bannerVersion);
+    }
+
+    internal void RemoveBanner(SandboxBannerView view)
+    {
+        if (_bannerViews.TryRemove(view, out _)) Interlocked.Increment(ref _bannerVersion);
+    }
+}
