@@ -82,6 +82,8 @@ public sealed partial class AdsHelper
         adapter.loadFull(state =>
         {
             if (serial != fullLoadSerial) return;
+            // only a plain success ends the interstitial waterfall; the rewarded one ends on anything
+            // but a refusal or a wait. Deliberate: keep the two relays apart (see loadGiftCircle).
             if (state == AD_State.AD_LOAD_OK) answerFullLoad(AD_State.AD_LOAD_OK);
             else loadFullCircle(isSplash, level, serial);
         });
@@ -348,6 +350,9 @@ public sealed partial class AdsHelper
         adapter.loadGift(state =>
         {
             if (serial != giftLoadSerial) return;
+            // unlike the interstitial relay, this one names what moves on, not what succeeds: an
+            // adapter's answer that is neither a refusal nor a wait keeps the network that holds the
+            // player's rewarded ad instead of handing the request down to lower ones
             if (state is AD_State.AD_LOAD_FAIL or AD_State.AD_LOAD_OK_WAIT) loadGiftCircle(lv, serial);
             else answerGiftLoad(AD_State.AD_LOAD_OK);
         });

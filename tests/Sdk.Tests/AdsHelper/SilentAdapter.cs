@@ -23,8 +23,12 @@ public sealed class SilentAdapter : AdsBase
 
     public override bool showFull(AdCallBack? cb) { shows++; pendingFull = cb; isFullLoaded = false; return true; }
     public override bool showGift(AdCallBack? cb) { shows++; pendingGift = cb; isGiftLoaded = false; return true; }
-    public override void loadFull(AdCallBack? cb) => cb?.Invoke(isFullLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL);
-    public override void loadGift(AdCallBack? cb) => cb?.Invoke(isGiftLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL);
+    /// <summary>What a load is answered with; null answers by whether an ad is ready.</summary>
+    public AD_State? loadAnswer;
+    public int loadsAsked;
+
+    public override void loadFull(AdCallBack? cb) { loadsAsked++; cb?.Invoke(loadAnswer ?? (isFullLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL)); }
+    public override void loadGift(AdCallBack? cb) { loadsAsked++; cb?.Invoke(loadAnswer ?? (isGiftLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL)); }
     public override void tryLoadFull() { }
     public override void tryloadGift() { }
     public override void clearCurrFull() => isFullLoaded = false;
