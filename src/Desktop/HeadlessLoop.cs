@@ -21,7 +21,7 @@ internal static class HeadlessLoop
             frames++;
             // the sandbox ad networks raise their events on their own threads: let everything due
             // on the game's clock arrive before the next frame, so thread timing never decides a run
-            mygame.sdk.platform.SandboxAdNetworks.CatchUp();
+            mygame.sdk.platform.SandboxAdNetworks.Of(app).CatchUp();
             if (mygame.sdk.FIRhelper.isAppHalted) app.RequestQuit(QuitReasons.Halt);
             if (frames >= frameLimit) app.RequestQuit(QuitReasons.Frames);
         }
