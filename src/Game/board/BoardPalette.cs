@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Resources;
 
@@ -12,8 +13,6 @@ public sealed class BoardPalette
     public const string FileName = "colors.json";
     public const int StairColorCount = 6;
     public const int MoneyColorCount = 5;
-
-    private static BoardPalette? current;
 
     private BoardPalette(Color[] colorsInStair, Color[] moneyTypeColors, Color noteColor)
     {
@@ -30,11 +29,11 @@ public sealed class BoardPalette
 
     public Color noteColor { get; }
 
-    /// <summary>The palette of the game's content folder, read on first use.</summary>
-    public static BoardPalette Current => current ??= Load(ContentPaths.Combine("config", FileName));
+    /// <summary>The palette of the app in use, read from its content folder on first use.</summary>
+    public static BoardPalette Current => Of(AppServices.Current);
 
-    /// <summary>Uses another palette (tests); null reads the content file again on next use.</summary>
-    public static void Use(BoardPalette? palette) => current = palette;
+    public static BoardPalette Of(AppServices app)
+        => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FileName), a.ContentRoot));
 
     /// <summary>The stair tint of a colour; a colour outside the table gets the no-colour tint.</summary>
     public static Color StairTint(ColorStair color, Color[]? table = null)
@@ -45,52 +44,36 @@ public sealed class BoardPalette
         return i >= 0 && i < colors.Length ? colors[i] : colors[0];
     }
 
-    public static BoardPalette Load(string path)
+    public static BoardPalette Load(string path, string? contentRoot = null)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path}: cannot read the board colours: {e.Message}", e);
-        }
-        return Parse(text, path);
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(j, doc.RootElement);
     }
 
-    public static BoardPalette Parse(string json, string fileName)
+    public static BoardPalette Parse(string json, string fileName = "content/config/" + FileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new InvalidDataException($"{fileName}: not valid JSON: {e.Message}", e); }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"{fileName}: the file must hold an object");
-            var stair = ReadColors(root, nameof(colorsInStair), StairColorCount, fileName);
-            var money = ReadColors(root, nameof(moneyTypeColors), MoneyColorCount, fileName);
-            var note = root.TryGetProperty(nameof(noteColor), out var n) ? ReadColor(n, nameof(noteColor), fileName) : Color.White;
-            return new BoardPalette(stair, money, note);
-        }
+        var j = new ContentJson(fileName);
+        using var doc = j.Parse(json);
+        return Read(j, doc.RootElement);
     }
 
-    private static Color[] ReadColors(JsonElement root, string field, int count, string fileName)
+    private static BoardPalette Read(ContentJson j, JsonElement root)
     {
-        if (!root.TryGetProperty(field, out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != count)
-            throw new InvalidDataException($"{fileName}: field '{field}' must be a list of {count} colours");
+        j.Keys(root, "", nameof(colorsInStair), nameof(moneyTypeColors), nameof(noteColor));
+        var stair = ReadColors(j, root, nameof(colorsInStair), StairColorCount);
+        var money = ReadColors(j, root, nameof(moneyTypeColors), MoneyColorCount);
+        var note = j.Optional(root, nameof(noteColor)) is { } n ? j.Colour(n, nameof(noteColor)) : Color.White;
+        return new BoardPalette(stair, money, note);
+    }
+
+    private static Color[] ReadColors(ContentJson j, JsonElement root, string field, int count)
+    {
+        var list = j.Required(root, field, "");
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != count)
+            throw j.Error(field, $"must be a list of {count} colours");
         var colors = new Color[count];
-        int i = 0;
-        foreach (var item in list.EnumerateArray())
-        {
-            colors[i] = ReadColor(item, $"{field}[{i}]", fileName);
-            i++;
-        }
+        for (int i = 0; i < count; i++) colors[i] = j.Colour(list[i], $"{field}[{i}]");
         return colors;
-    }
-
-    private static Color ReadColor(JsonElement item, string field, string fileName)
-    {
-        if (item.ValueKind != JsonValueKind.String || !Color.TryParseHex(item.GetString(), out var color))
-            throw new InvalidDataException($"{fileName}: field '{field}' must be a colour like \"#3CCB5A\"");
-        return color;
     }
 }

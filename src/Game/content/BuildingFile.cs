@@ -19,7 +19,7 @@ internal static class BuildingFile
     public static BuildingData? Read(LevelJson j, JsonElement root)
     {
         if (j.Optional(root, Field) is not { } el) return null;
-        j.Object(el, Field);
+        j.Keys(el, Field, "size", "items");
         var size = new Vector2(BuildingData.DefaultWidth, BuildingData.DefaultDepth);
         if (j.Optional(el, "size") is { } s)
         {
@@ -35,7 +35,7 @@ internal static class BuildingFile
         for (int i = 0; i < n; i++)
         {
             string path = $"{Field}.items[{i}]";
-            var item = j.Object(itemsEl[i], path);
+            var item = j.Keys(itemsEl[i], path, "id", "model", "position");
             int id = j.IntegerUpTo(j.Required(item, "id", path), path + ".id", MaxItemId, "an item's id");
             foreach (var other in items)
                 if (other.Id == id) throw j.Error(path + ".id", $"{id} is already the id of another item: items keep their levels by id");

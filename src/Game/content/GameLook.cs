@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Resources;
 
@@ -8,57 +9,46 @@ namespace Paystair.Game.Content;
 public sealed class GameLook
 {
     public const string FileName = "game-look.json";
-
-    private static GameLook? current;
+    public const string DefaultDisplay = "content/config/" + FileName;
 
     public Color Board { get; init; }
     public Color Rim { get; init; }
     public Color Finish { get; init; }
     public required Color[] TowerSteps { get; init; }
 
-    public static GameLook Current => current ??= Load(ContentPaths.Combine("config", FileName));
+    /// <summary>The look of the app in use, read from its content folder on first use.</summary>
+    public static GameLook Current => Of(AppServices.Current);
 
-    public static GameLook Load(string path)
+    public static GameLook Of(AppServices app)
+        => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FileName), a.ContentRoot));
+
+    public static GameLook Load(string path, string? contentRoot = null)
     {
-        string file = "config/" + FileName;
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            throw new InvalidDataException($"{file}: cannot be read: {e.Message}", e);
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            var steps = Colors(root, "towerSteps", file);
-            if (steps.Length == 0) throw new InvalidDataException($"{file}: towerSteps: needs at least one colour");
-            return new GameLook
-            {
-                Board = One(root, "board", file),
-                Rim = One(root, "rim", file),
-                Finish = One(root, "finish", file),
-                TowerSteps = steps,
-            };
-        }
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(j, doc.RootElement);
     }
 
-    private static Color One(JsonElement root, string name, string file)
+    public static GameLook Parse(string json, string file = DefaultDisplay)
     {
-        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c))
-            return c;
-        throw new InvalidDataException($"{file}: {name}: must be a colour \"#RRGGBB\"");
+        var j = new ContentJson(file);
+        using var doc = j.Parse(json);
+        return Read(j, doc.RootElement);
     }
 
-    private static Color[] Colors(JsonElement root, string name, string file)
+    private static GameLook Read(ContentJson j, JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(name, out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"{file}: {name}: must be a list of colours");
-        var result = new Color[list.GetArrayLength()];
-        for (int i = 0; i < result.Length; i++)
+        j.Keys(root, "", "board", "rim", "finish", "towerSteps");
+        var list = j.Required(root, "towerSteps", "");
+        int n = j.Count(list, "towerSteps", 1, 64, "colours");
+        var steps = new Color[n];
+        for (int i = 0; i < n; i++) steps[i] = j.Colour(list[i], $"towerSteps[{i}]");
+        return new GameLook
         {
-            if (list[i].ValueKind != JsonValueKind.String || !Color.TryParseHex(list[i].GetString(), out result[i]))
-                throw new InvalidDataException($"{file}: {name}[{i}]: must be a colour \"#RRGGBB\"");
-        }
-        return result;
+            Board = j.Colour(j.Required(root, "board", ""), "board"),
+            Rim = j.Colour(j.Required(root, "rim", ""), "rim"),
+            Finish = j.Colour(j.Required(root, "finish", ""), "finish"),
+            TowerSteps = steps,
+        };
     }
 }

@@ -11,23 +11,19 @@ public static class LevelFile
     public const int DefaultPrice = 10;
     public const float DefaultStairWidth = 2f;
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    private static readonly string[] LevelKeys = ["mode", "boards", "finish", "adBoards", BuildingFile.Field];
+    private static readonly string[] BoardKeys =
+        ["id", "position", "size", "start", "bonus", "bonusDoor", "startSpots", "moneySpots", "walls", "stairs", "pickups", "obstacles"];
+    private static readonly string[] GridKeys = ["columns", "rows", "margin", "clearFar", "clearNear"];
+    private static readonly string[] WallKeys = ["height", "thickness"];
+    private static readonly string[] StairKeys = ["color", "kind", "x", "width", "pieces", "price", "prices", "next", "path", "ride"];
+    private static readonly string[] RideKeys = ["kind"];
 
     /// <summary>Reads a level file from disk and holds it to the level rules (<see cref="LevelRules"/>);
     /// <paramref name="displayName"/> names it in messages.</summary>
     public static LevelData Load(string path, string displayName)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFormatException(displayName, "(file)", "cannot be read: " + e.Message, e);
-        }
-        var level = Parse(text, displayName);
+        var level = Parse(new LevelJson(displayName).ReadText(path), displayName);
         LevelRules.Check(level);
         return level;
     }
@@ -36,14 +32,8 @@ public static class LevelFile
     public static LevelData Parse(string json, string fileName)
     {
         var j = new LevelJson(fileName);
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
-        catch (JsonException e)
-        {
-            throw new LevelFormatException(fileName, "(file)", $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})", e);
-        }
-        using (doc)
-            return ReadLevel(j, j.Object(doc.RootElement, "(file)"));
+        using var doc = j.Parse(json);
+        return ReadLevel(j, j.Keys(doc.RootElement, "", LevelKeys));
     }
 
     private static LevelData ReadLevel(LevelJson j, JsonElement root)
@@ -64,7 +54,7 @@ public static class LevelFile
         for (int i = 0; i < boardsEl.GetArrayLength(); i++)
         {
             string path = $"boards[{i}]";
-            var b = j.Object(boardsEl[i], path);
+            var b = j.Keys(boardsEl[i], path, BoardKeys);
             string id = j.Text(j.Required(b, "id", path), path + ".id");
             for (int k = 0; k < shapes.Count; k++)
                 if (shapes[k].id == id) throw j.Error(path + ".id", $"\"{id}\" is already the id of boards[{k}]");
@@ -140,7 +130,7 @@ public static class LevelFile
             if (w.ValueKind == JsonValueKind.False) walls = null;
             else if (w.ValueKind != JsonValueKind.True)
             {
-                j.Object(w, path + ".walls");
+                j.Keys(w, path + ".walls", WallKeys);
                 walls = new WallData
                 {
                     Height = Positive(j, j.NumberOr(w, "height", path + ".walls", 0.6f), path + ".walls.height", LevelBounds.MaxWallHeight),
@@ -187,6 +177,7 @@ public static class LevelFile
         }
         if (el.ValueKind != JsonValueKind.Object)
             throw j.Error(path, "must be a list of [x, z] spots or a grid rule { \"columns\", \"rows\" }");
+        j.Keys(el, path, GridKeys);
 
         int columns = j.Integer(j.Required(el, "columns", path), path + ".columns");
         int rows = j.Integer(j.Required(el, "rows", path), path + ".rows");
@@ -216,7 +207,7 @@ public static class LevelFile
     private static StairData ReadStair(LevelJson j, JsonElement el, string path, int index, int boardIndex,
         List<(string id, Vector3 pos, Vector2 size)> shapes, List<StairData> earlier)
     {
-        j.Object(el, path);
+        j.Keys(el, path, StairKeys);
         var (_, pos, size) = shapes[boardIndex];
 
         var colorText = j.Text(j.Required(el, "color", path), path + ".color");
@@ -270,7 +261,7 @@ public static class LevelFile
         PlacedItemData? ride = null;
         if (j.Optional(el, "ride") is { } r)
         {
-            j.Object(r, path + ".ride");
+            j.Keys(r, path + ".ride", RideKeys);
             ride = new PlacedItemData { Kind = j.Text(j.Required(r, "kind", path + ".ride"), path + ".ride.kind"), Json = r.GetRawText(), Field = path + ".ride" };
         }
 

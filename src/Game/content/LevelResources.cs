@@ -32,8 +32,8 @@ public static class LevelResources
         // level names come from level numbers; anything that could leave the folder is no level
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal)) return null;
         string? replacement = ReplacementFile;
-        string display = replacement ?? $"{folder}/{name}.json";
         string path = replacement ?? ContentPaths.Combine(folder, name + ".json");
+        string display = replacement ?? ContentJson.DisplayName(path);
         if (!File.Exists(path)) return null;
         LevelData data;
         try { data = LevelFile.Load(path, display); }

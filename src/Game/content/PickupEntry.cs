@@ -15,6 +15,10 @@ public sealed class PickupEntry
     public static readonly string[] PickupKinds = ["Money", "X", "Suitcase", "Spring", "Teleport", "Weapon", "SpeedUp"];
     public static readonly string[] ObstacleKinds = ["Spikes"];
 
+    /// <summary>Every field a pickup entry may carry; each kind reads those it uses (see the level format).</summary>
+    public static readonly string[] PickupKeys = ["kind", "position", "ads", "amount", "returns", "uses", "slots", "next", "landing", "jumpPower", "duration"];
+    public static readonly string[] ObstacleKeys = ["kind", "position", "amount", "returns", "uses", "slots"];
+
     public required string Kind { get; init; }
     public int Amount { get; init; }
     public bool Ads { get; init; }
@@ -38,6 +42,7 @@ public sealed class PickupEntry
         var kinds = obstacle ? ObstacleKinds : PickupKinds;
         if (System.Array.IndexOf(kinds, item.Kind) < 0)
             throw j.Error(path + ".kind", $"\"{item.Kind}\" is not one of {string.Join(", ", kinds)}");
+        j.Keys(el, path, obstacle ? ObstacleKeys : PickupKeys);
         int fallback = item.Kind switch { "X" => 2, "Spikes" => 7, _ => 10 };
         int amount = j.Optional(el, "amount") is { } a ? j.IntegerUpTo(a, path + ".amount", MaxAmount, "an amount") : fallback;
         if (amount < 1) throw j.Error(path + ".amount", $"an amount is at least 1, not {amount}");

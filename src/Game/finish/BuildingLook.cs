@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Resources;
 
@@ -8,47 +9,48 @@ namespace Paystair.Game;
 public sealed class BuildingLook
 {
     public const string FileName = "building.json";
-    private const string File = "config/" + FileName;
+    public const string DefaultDisplay = "content/config/" + FileName;
 
-    private static BuildingLook? current;
+    private string _file = DefaultDisplay;
 
     public required IReadOnlyDictionary<string, Color> Colors { get; init; }
 
-    public static BuildingLook Current => current ??= Load(ContentPaths.Combine("config", FileName));
+    /// <summary>The look of the app in use, read from its content folder on first use.</summary>
+    public static BuildingLook Current => Of(AppServices.Current);
+
+    public static BuildingLook Of(AppServices app)
+        => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FileName), a.ContentRoot));
 
     /// <summary>A named colour; a missing one is a content error naming the field.</summary>
     public Color this[string name]
-        => Colors.TryGetValue(name, out var c) ? c : throw new InvalidDataException($"{File}: colors.{name}: missing");
+        => Colors.TryGetValue(name, out var c) ? c : throw new ContentFormatException(_file, "colors." + name, "missing");
 
-    public static BuildingLook Load(string path)
+    public static BuildingLook Load(string path, string? contentRoot = null)
     {
-        string text;
-        try { text = System.IO.File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{File}: cannot be read: {e.Message}", e);
-        }
-        return Parse(text);
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(j, doc.RootElement);
     }
 
-    public static BuildingLook Parse(string json)
+    public static BuildingLook Parse(string json, string file = DefaultDisplay)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new InvalidDataException($"{File}: not valid JSON: {e.Message}", e); }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("colors", out var named) || named.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"{File}: colors: must be an object of colours");
-            var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
-            foreach (var p in named.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.String || !Color.TryParseHex(p.Value.GetString(), out var c))
-                    throw new InvalidDataException($"{File}: colors.{p.Name}: must be a colour \"#RRGGBB\"");
-                colors[p.Name] = c;
-            }
-            return new BuildingLook { Colors = colors };
-        }
+        var j = new ContentJson(file);
+        using var doc = j.Parse(json);
+        return Read(j, doc.RootElement);
+    }
+
+    private static BuildingLook Read(ContentJson j, JsonElement root)
+    {
+        j.Keys(root, "", "colors");
+        return new BuildingLook { Colors = NamedColours(j, j.Required(root, "colors", ""), "colors"), _file = j.File };
+    }
+
+    /// <summary>An object of named colours: any name, every value a colour.</summary>
+    internal static Dictionary<string, Color> NamedColours(ContentJson j, JsonElement named, string field)
+    {
+        j.Object(named, field);
+        var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
+        foreach (var p in named.EnumerateObject()) colors[p.Name] = j.Colour(p.Value, field + "." + p.Name);
+        return colors;
     }
 }

@@ -1,73 +1,64 @@
 using System.Text.Json;
+using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Resources;
 
 namespace Paystair.Game;
 
 /// <summary>The colours of the finish platform, read from content/config/finish.json: one colour
-/// per tower step, bottom first, and the named colours of the decorations and end sceneries.</summary>
+/// per tower step, bottom first, and the named colours of the decorations and end sceneries. The
+/// file's "show" object is the end show's (<see cref="DestinyShowConfig"/>).</summary>
 public sealed class FinishLook
 {
     public const string FileName = "finish.json";
-    private const string File = "config/" + FileName;
+    public const string DefaultDisplay = "content/config/" + FileName;
+    public const int MaxSteps = 64;
 
-    private static FinishLook? current;
+    private string _file = DefaultDisplay;
 
     public required Color[] StepColors { get; init; }
     public required IReadOnlyDictionary<string, Color> Colors { get; init; }
 
-    public static FinishLook Current => current ??= Load(ContentPaths.Combine("config", FileName));
+    /// <summary>The look of the app in use, read from its content folder on first use.</summary>
+    public static FinishLook Current => Of(AppServices.Current);
+
+    public static FinishLook Of(AppServices app)
+        => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FileName), a.ContentRoot));
 
     /// <summary>A named colour; a missing one is a content error naming the field.</summary>
     public Color this[string name]
-        => Colors.TryGetValue(name, out var c) ? c : throw new InvalidDataException($"{File}: colors.{name}: missing");
+        => Colors.TryGetValue(name, out var c) ? c : throw new ContentFormatException(_file, "colors." + name, "missing");
 
-    public static FinishLook Load(string path)
+    public static FinishLook Load(string path, string? contentRoot = null)
     {
-        string text;
-        try { text = System.IO.File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{File}: cannot be read: {e.Message}", e);
-        }
-        return Parse(text);
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(j, doc.RootElement);
     }
 
-    public static FinishLook Parse(string json)
+    public static FinishLook Parse(string json, string file = DefaultDisplay)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new InvalidDataException($"{File}: not valid JSON: {e.Message}", e); }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{File}: (file): must be an object");
-            if (!root.TryGetProperty("stepColors", out var steps) || steps.ValueKind != JsonValueKind.Array || steps.GetArrayLength() == 0)
-                throw new InvalidDataException($"{File}: stepColors: must be a list of colours");
-            var stepColors = new Color[steps.GetArrayLength()];
-            for (int i = 0; i < stepColors.Length; i++) stepColors[i] = ColorOf(steps[i], $"stepColors[{i}]");
+        var j = new ContentJson(file);
+        using var doc = j.Parse(json);
+        return Read(j, doc.RootElement);
+    }
 
-            var colors = new Dictionary<string, Color>(StringComparer.Ordinal);
-            if (root.TryGetProperty("colors", out var named))
-            {
-                if (named.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{File}: colors: must be an object of colours");
-                foreach (var p in named.EnumerateObject()) colors[p.Name] = ColorOf(p.Value, "colors." + p.Name);
-            }
-            return new FinishLook { StepColors = stepColors, Colors = colors };
-        }
+    private static FinishLook Read(ContentJson j, JsonElement root)
+    {
+        j.Keys(root, "", "stepColors", "colors", DestinyShowConfig.Field);
+        var steps = j.Required(root, "stepColors", "");
+        int n = j.Count(steps, "stepColors", 1, MaxSteps, "colours");
+        var stepColors = new Color[n];
+        for (int i = 0; i < n; i++) stepColors[i] = j.Colour(steps[i], $"stepColors[{i}]");
+        var colors = j.Optional(root, "colors") is { } named ? BuildingLook.NamedColours(j, named, "colors") : new Dictionary<string, Color>(StringComparer.Ordinal);
+        return new FinishLook { StepColors = stepColors, Colors = colors, _file = j.File };
     }
 
     /// <summary>The step colours for a tower of <paramref name="steps"/> steps.</summary>
     public Color[] StepColorsFor(int steps)
     {
         if (StepColors.Length < steps)
-            throw new InvalidDataException($"{File}: stepColors: the tower has {steps} steps but {StepColors.Length} colours");
+            throw new ContentFormatException(_file, "stepColors", $"the tower has {steps} steps but {StepColors.Length} colours");
         return StepColors[..steps];
-    }
-
-    private static Color ColorOf(JsonElement v, string field)
-    {
-        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c)) return c;
-        throw new InvalidDataException($"{File}: {field}: must be a colour \"#RRGGBB\"");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Resources;
 
@@ -10,9 +11,9 @@ namespace Paystair.Game.presentation;
 public sealed class BackdropConfig
 {
     public const string FileName = "backdrop.json";
-    private const string Display = "config/" + FileName;
-
-    private static BackdropConfig? current;
+    public const string DefaultDisplay = "content/config/" + FileName;
+    public const int MaxSceneries = 32;
+    public const int MaxScatter = 500;
 
     public required IReadOnlyList<BackdropScenery> Sceneries { get; init; }
     public Color BoardSoil { get; init; }
@@ -20,115 +21,89 @@ public sealed class BackdropConfig
     /// <summary>How far the rock under a board reaches down.</summary>
     public float BoardDepth { get; init; }
 
-    public static BackdropConfig Current => current ??= Load(ContentPaths.Combine("config", FileName));
+    /// <summary>The backdrop of the app in use, read from its content folder on first use.</summary>
+    public static BackdropConfig Current => Of(AppServices.Current);
 
-    public static BackdropConfig Load(string path)
+    public static BackdropConfig Of(AppServices app)
+        => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FileName), a.ContentRoot));
+
+    public static BackdropConfig Load(string path, string? contentRoot = null)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{Display}: cannot be read: {e.Message}", e);
-        }
-        return Parse(text);
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(j, doc.RootElement);
     }
 
-    public static BackdropConfig Parse(string json)
+    public static BackdropConfig Parse(string json, string file = DefaultDisplay)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new InvalidDataException($"{Display}: not valid JSON: {e.Message}", e); }
-        using (doc)
-        {
-            var root = Obj(doc.RootElement, "(file)");
-            var board = Obj(Get(root, "boardBase", ""), "boardBase");
-            var list = Get(root, "sceneries", "");
-            if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0) throw Error("sceneries", "must be a list of at least one scenery");
-            var sceneries = new List<BackdropScenery>();
-            for (int i = 0; i < list.GetArrayLength(); i++) sceneries.Add(Scenery(list[i], $"sceneries[{i}]"));
-            return new BackdropConfig
-            {
-                Sceneries = sceneries,
-                BoardSoil = Colour(board, "soil", "boardBase"),
-                BoardRock = Colour(board, "rock", "boardBase"),
-                BoardDepth = Positive(board, "depth", "boardBase"),
-            };
-        }
+        var j = new ContentJson(file);
+        using var doc = j.Parse(json);
+        return Read(j, doc.RootElement);
     }
 
-    private static BackdropScenery Scenery(JsonElement el, string path)
+    private static BackdropConfig Read(ContentJson j, JsonElement root)
     {
-        Obj(el, path);
-        var water = Obj(Get(el, "water", path), path + ".water");
-        var islands = Obj(Get(el, "islands", path), path + ".islands");
-        var clouds = Obj(Get(el, "clouds", path), path + ".clouds");
-        var name = Get(el, "name", path);
-        if (name.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(name.GetString())) throw Error(path + ".name", "must be a name");
-        return new BackdropScenery
+        j.Keys(root, "", "boardBase", "sceneries");
+        var board = j.Keys(j.Required(root, "boardBase", ""), "boardBase", "soil", "rock", "depth");
+        var list = j.Required(root, "sceneries", "");
+        int n = j.Count(list, "sceneries", 1, MaxSceneries, "sceneries");
+        var sceneries = new List<BackdropScenery>(n);
+        for (int i = 0; i < n; i++) sceneries.Add(Scenery(j, list[i], $"sceneries[{i}]"));
+        return new BackdropConfig
         {
-            Name = name.GetString()!,
-            SkyTop = Colour(el, "skyTop", path),
-            SkyHorizon = Colour(el, "skyHorizon", path),
-            Water = Colour(water, "color", path + ".water"),
-            WaterHeight = Number(water, "height", path + ".water"),
-            Islands = Scatter(islands, path + ".islands"),
-            Grass = Colour(islands, "grass", path + ".islands"),
-            Rock = Colour(islands, "rock", path + ".islands"),
-            Tree = Colour(islands, "tree", path + ".islands"),
-            Clouds = Scatter(clouds, path + ".clouds"),
-            Cloud = Colour(clouds, "color", path + ".clouds"),
+            Sceneries = sceneries,
+            BoardSoil = Colour(j, board, "soil", "boardBase"),
+            BoardRock = Colour(j, board, "rock", "boardBase"),
+            BoardDepth = Positive(j, board, "depth", "boardBase"),
         };
     }
 
-    private static BackdropScatter Scatter(JsonElement el, string path)
+    private static BackdropScenery Scenery(ContentJson j, JsonElement el, string path)
     {
-        var count = Get(el, "count", path);
-        if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out int n) || n < 0 || n > 500)
-            throw Error(path + ".count", "must be a whole number from 0 to 500");
-        var seed = Get(el, "seed", path);
-        if (seed.ValueKind != JsonValueKind.Number || !seed.TryGetInt32(out int s)) throw Error(path + ".seed", "must be a whole number");
-        var size = Range(el, "size", path);
-        if (size.X <= 0) throw Error(path + ".size", "must be greater than 0");
-        return new BackdropScatter { Count = n, Seed = s, Size = size, X = Range(el, "x", path), Y = Range(el, "y", path), Z = Range(el, "z", path) };
+        j.Keys(el, path, "name", "skyTop", "skyHorizon", "water", "islands", "clouds");
+        var water = j.Keys(j.Required(el, "water", path), path + ".water", "color", "height");
+        var islands = j.Keys(j.Required(el, "islands", path), path + ".islands", "count", "seed", "size", "x", "y", "z", "grass", "rock", "tree");
+        var clouds = j.Keys(j.Required(el, "clouds", path), path + ".clouds", "count", "seed", "size", "x", "y", "z", "color");
+        return new BackdropScenery
+        {
+            Name = j.Text(j.Required(el, "name", path), path + ".name"),
+            SkyTop = Colour(j, el, "skyTop", path),
+            SkyHorizon = Colour(j, el, "skyHorizon", path),
+            Water = Colour(j, water, "color", path + ".water"),
+            WaterHeight = j.Number(j.Required(water, "height", path + ".water"), path + ".water.height"),
+            Islands = Scatter(j, islands, path + ".islands"),
+            Grass = Colour(j, islands, "grass", path + ".islands"),
+            Rock = Colour(j, islands, "rock", path + ".islands"),
+            Tree = Colour(j, islands, "tree", path + ".islands"),
+            Clouds = Scatter(j, clouds, path + ".clouds"),
+            Cloud = Colour(j, clouds, "color", path + ".clouds"),
+        };
     }
 
-    private static Vector2 Range(JsonElement el, string name, string path)
+    private static BackdropScatter Scatter(ContentJson j, JsonElement el, string path)
     {
-        var v = Get(el, name, path);
+        int n = j.Integer(j.Required(el, "count", path), path + ".count", 0, MaxScatter);
+        int seed = j.Integer(j.Required(el, "seed", path), path + ".seed");
+        var size = Range(j, el, "size", path);
+        if (size.X <= 0) throw j.Error(path + ".size", "must be greater than 0");
+        return new BackdropScatter { Count = n, Seed = seed, Size = size, X = Range(j, el, "x", path), Y = Range(j, el, "y", path), Z = Range(j, el, "z", path) };
+    }
+
+    private static Vector2 Range(ContentJson j, JsonElement el, string name, string path)
+    {
         string field = path + "." + name;
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2
-            || v[0].ValueKind != JsonValueKind.Number || v[1].ValueKind != JsonValueKind.Number)
-            throw Error(field, "must be a range [low, high]");
-        var r = new Vector2(v[0].GetSingle(), v[1].GetSingle());
-        if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || r.Y < r.X) throw Error(field, "must be a range [low, high] with low <= high");
-        return r;
+        var v = j.Required(el, name, path);
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2) throw j.Error(field, "must be a range [low, high]");
+        var r = new Vector2(j.Number(v[0], field + "[0]"), j.Number(v[1], field + "[1]"));
+        return r.Y >= r.X ? r : throw j.Error(field, "must be a range [low, high] with low <= high");
     }
 
-    private static float Number(JsonElement el, string name, string path)
+    private static float Positive(ContentJson j, JsonElement el, string name, string path)
     {
-        var v = Get(el, name, path);
-        if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) throw Error(path + "." + name, "must be a number");
-        return v.GetSingle();
+        float v = j.Number(j.Required(el, name, path), ContentJson.Join(path, name));
+        return v > 0 ? v : throw j.Error(ContentJson.Join(path, name), "must be greater than 0");
     }
 
-    private static float Positive(JsonElement el, string name, string path)
-    {
-        float v = Number(el, name, path);
-        return v > 0 ? v : throw Error(path + "." + name, "must be greater than 0");
-    }
-
-    private static Color Colour(JsonElement el, string name, string path)
-    {
-        var v = Get(el, name, path);
-        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c)) return c;
-        throw Error(path + "." + name, "must be a colour \"#RRGGBB\"");
-    }
-
-    private static JsonElement Get(JsonElement obj, string name, string path)
-        => obj.TryGetProperty(name, out var v) ? v : throw Error(path.Length == 0 ? name : path + "." + name, "missing");
-
-    private static JsonElement Obj(JsonElement el, string field)
-        => el.ValueKind == JsonValueKind.Object ? el : throw Error(field, "must be an object");
-
-    private static InvalidDataException Error(string field, string problem) => new($"{Display}: {field}: {problem}");
+    private static Color Colour(ContentJson j, JsonElement el, string name, string path)
+        => j.Colour(j.Required(el, name, path), ContentJson.Join(path, name));
 }

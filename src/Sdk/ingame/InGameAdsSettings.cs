@@ -20,49 +20,83 @@ public sealed record InGameAdsSettings
     public long audioRevenueMicrosMax { get; init; } = 4000;
     public float audioSeconds { get; init; } = 4f;
 
-    private static InGameAdsSettings? _bundled;
+    private static readonly string[] Keys =
+    [
+        "vendor", "pictures", "impressionSeconds", "billboardRevenueMicrosMin", "billboardRevenueMicrosMax",
+        "audioRevenueMicrosMin", "audioRevenueMicrosMax", "audioSeconds",
+    ];
 
-    /// <summary>The bundled file, read once; a missing or bad file leaves the built-in values with a log line.</summary>
-    public static InGameAdsSettings Bundled => _bundled ??= LoadBundled();
+    public const long MaxRevenueMicros = 1_000_000;
 
-    private static InGameAdsSettings LoadBundled()
+    /// <summary>The bundled file of the app in use, read once; a missing or bad file leaves the
+    /// built-in values with a log line (the start-up check has refused a bad one already).</summary>
+    public static InGameAdsSettings Bundled => AppServices.Current.Get(static app => LoadBundled(app));
+
+    private static InGameAdsSettings LoadBundled(AppServices app)
     {
-        string path = ContentPaths.Combine("config", FileName);
-        try { return Parse(File.ReadAllText(path), "config/" + FileName); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        string path = Path.Combine(app.ContentRoot, "config", FileName);
+        if (!File.Exists(path)) return new InGameAdsSettings();
+        try { return Load(path, app.ContentRoot); }
+        catch (ContentFormatException e)
         {
-            Scene.ErrorLog($"[warn] in-game ads: {e.Message}; the built-in settings serve");
+            app.ErrorLog($"[warn] in-game ads: {e.Message}; the built-in settings serve");
             return new InGameAdsSettings();
         }
+    }
+
+    public static InGameAdsSettings Load(string path, string? contentRoot = null)
+    {
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(j, doc.RootElement);
     }
 
     /// <summary>Reads the settings; an unknown field, a wrong type or a value out of range is refused
     /// with the file and the field.</summary>
     public static InGameAdsSettings Parse(string json, string source)
     {
-        JsonElement root;
-        try { root = JsonDocument.Parse(json).RootElement; }
-        catch (JsonException e) { throw new InvalidDataException($"{source}: not JSON ({e.Message})"); }
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{source}: the top level must be an object");
-        var s = new InGameAdsSettings();
-        foreach (var p in root.EnumerateObject())
+        var j = new ContentJson(source);
+        using var doc = j.Parse(json);
+        return Read(j, doc.RootElement);
+    }
+
+    private static InGameAdsSettings Read(ContentJson j, JsonElement root)
+    {
+        j.Keys(root, "", Keys);
+        var d = new InGameAdsSettings();
+        var s = new InGameAdsSettings
         {
-            s = p.Name switch
-            {
-                "vendor" => s with { vendor = Text(p, source) },
-                "pictures" => s with { pictures = Pictures(p, source) },
-                "impressionSeconds" => s with { impressionSeconds = (float)Number(p, source, 0.05, 60) },
-                "billboardRevenueMicrosMin" => s with { billboardRevenueMicrosMin = (long)Number(p, source, 0, 1_000_000) },
-                "billboardRevenueMicrosMax" => s with { billboardRevenueMicrosMax = (long)Number(p, source, 0, 1_000_000) },
-                "audioRevenueMicrosMin" => s with { audioRevenueMicrosMin = (long)Number(p, source, 0, 1_000_000) },
-                "audioRevenueMicrosMax" => s with { audioRevenueMicrosMax = (long)Number(p, source, 0, 1_000_000) },
-                "audioSeconds" => s with { audioSeconds = (float)Number(p, source, 0.5, 30) },
-                _ => throw new InvalidDataException($"{source}: unknown field '{p.Name}'"),
-            };
-        }
-        if (s.billboardRevenueMicrosMax < s.billboardRevenueMicrosMin) throw new InvalidDataException($"{source}: billboardRevenueMicrosMax is below billboardRevenueMicrosMin");
-        if (s.audioRevenueMicrosMax < s.audioRevenueMicrosMin) throw new InvalidDataException($"{source}: audioRevenueMicrosMax is below audioRevenueMicrosMin");
+            vendor = j.Optional(root, "vendor") is { } v ? j.Text(v, "vendor") : d.vendor,
+            pictures = j.Optional(root, "pictures") is { } p ? Pictures(j, p) : d.pictures,
+            impressionSeconds = j.Optional(root, "impressionSeconds") is { } i ? j.Number(i, "impressionSeconds", 0.05f, 60f) : d.impressionSeconds,
+            billboardRevenueMicrosMin = Micros(j, root, "billboardRevenueMicrosMin", d.billboardRevenueMicrosMin),
+            billboardRevenueMicrosMax = Micros(j, root, "billboardRevenueMicrosMax", d.billboardRevenueMicrosMax),
+            audioRevenueMicrosMin = Micros(j, root, "audioRevenueMicrosMin", d.audioRevenueMicrosMin),
+            audioRevenueMicrosMax = Micros(j, root, "audioRevenueMicrosMax", d.audioRevenueMicrosMax),
+            audioSeconds = j.Optional(root, "audioSeconds") is { } a ? j.Number(a, "audioSeconds", 0.5f, 30f) : d.audioSeconds,
+        };
+        if (s.billboardRevenueMicrosMax < s.billboardRevenueMicrosMin)
+            throw j.Error("billboardRevenueMicrosMax", $"must be at least billboardRevenueMicrosMin ({s.billboardRevenueMicrosMin}), not {s.billboardRevenueMicrosMax}");
+        if (s.audioRevenueMicrosMax < s.audioRevenueMicrosMin)
+            throw j.Error("audioRevenueMicrosMax", $"must be at least audioRevenueMicrosMin ({s.audioRevenueMicrosMin}), not {s.audioRevenueMicrosMax}");
         return s;
+    }
+
+    private static long Micros(ContentJson j, JsonElement root, string name, long fallback)
+        => j.Optional(root, name) is { } v ? j.Long(v, name, 0, MaxRevenueMicros) : fallback;
+
+    private static List<string> Pictures(ContentJson j, JsonElement list)
+    {
+        int n = j.Count(list, "pictures", 1, 64, "picture names");
+        var names = new List<string>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var e = list[i];
+            if (e.ValueKind != JsonValueKind.String || !IsPictureName(e.GetString()!))
+                throw j.Error($"pictures[{i}]", "must be a plain picture name (letters, digits, '-' and '_')");
+            names.Add(e.GetString()!);
+        }
+        return names;
     }
 
     /// <summary>A picture is a texture name: letters, digits, '-' and '_' only (it becomes a file name).</summary>
@@ -72,33 +106,5 @@ public sealed record InGameAdsSettings
         foreach (char c in name)
             if (!(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_')) return false;
         return true;
-    }
-
-    private static string Text(JsonProperty p, string source) => p.Value.ValueKind == JsonValueKind.String
-        ? p.Value.GetString()!
-        : throw new InvalidDataException($"{source}: {p.Name} must be a string");
-
-    private static double Number(JsonProperty p, string source, double min, double max)
-    {
-        if (p.Value.ValueKind != JsonValueKind.Number) throw new InvalidDataException($"{source}: {p.Name} must be a number");
-        double v = p.Value.GetDouble();
-        if (v < min || v > max) throw new InvalidDataException($"{source}: {p.Name} = {v} is outside {min}..{max}");
-        return v;
-    }
-
-    private static List<string> Pictures(JsonProperty p, string source)
-    {
-        if (p.Value.ValueKind != JsonValueKind.Array) throw new InvalidDataException($"{source}: pictures must be a list of names");
-        var list = new List<string>();
-        int i = 0;
-        foreach (var e in p.Value.EnumerateArray())
-        {
-            if (e.ValueKind != JsonValueKind.String || !IsPictureName(e.GetString()!))
-                throw new InvalidDataException($"{source}: pictures[{i}] must be a plain picture name");
-            list.Add(e.GetString()!);
-            i++;
-        }
-        if (list.Count == 0) throw new InvalidDataException($"{source}: pictures must name at least one picture");
-        return list;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Paystair.Engine;
 using Paystair.Engine.Resources;
 
 namespace mygame.sdk.platform;
@@ -28,7 +29,17 @@ public sealed class SandboxAdSettings
     /// <summary>Seed of the fill draws; 0 draws a new seed each run.</summary>
     public int seed;
 
-    public static Action<string> Log { get; set; } = line => Console.WriteLine(line);
+    private sealed class LogSink
+    {
+        public Action<string> Write = static line => Console.WriteLine(line);
+    }
+
+    /// <summary>Where the app in use writes the sandbox settings' diagnostic lines (the console by default).</summary>
+    public static Action<string> Log
+    {
+        get => AppServices.Current.Get<LogSink>().Write;
+        set => AppServices.Current.Get<LogSink>().Write = value;
+    }
 
     /// <summary>The network's settings; a name the file does not list gets plain defaults.</summary>
     public SandboxNetworkSettings Network(string key) =>
@@ -79,6 +90,85 @@ public sealed class SandboxAdSettings
         }
         copy.seed = r.Int(root, "seed", copy.seed, int.MinValue, int.MaxValue, "");
         return copy;
+    }
+
+    private static readonly string[] RootKeys = ["seed", "screens", "networks"];
+    private static readonly string[] ScreenKeys =
+        ["interstitialCloseAfterMs", "rewardedLengthMs", "rewardedSkipAfterMs", "bannerHeight", "collapsibleExpandedHeight", "bannerRefreshMs"];
+    private static readonly string[] NetworkKeys = ["name", "initDelayMs", "initFails", "fillNetworks", "formats", "adUnits"];
+    private static readonly string[] FormatKeys = ["fillRate", "loadDelayMs", "expiryMs", "revenueMicrosMin", "revenueMicrosMax", "failure"];
+    private static readonly string[] AdUnitKeys = ["format", .. FormatKeys];
+    private static readonly string[] FormatNames = ["banner", "collapsible", "interstitial", "rewarded", "app_open"];
+    private static readonly string[] FailureNames = ["no_fill", "timeout", "network_error", "silent"];
+
+    /// <summary>Holds a settings file to its format: unknown keys, wrong types and values out of
+    /// range are refused naming the file and the field. The run-time overlay (<see cref="With"/>)
+    /// stays lenient for remote values; the bundled file must be right.</summary>
+    public static void Check(string path, string? contentRoot = null)
+    {
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        Check(j, doc.RootElement);
+    }
+
+    public static void Check(ContentJson j, JsonElement root)
+    {
+        j.Keys(root, "", RootKeys);
+        if (j.Optional(root, "seed") is { } seed) j.Integer(seed, "seed");
+        if (j.Optional(root, "screens") is { } screens)
+        {
+            j.Keys(screens, "screens", ScreenKeys);
+            foreach (var name in ScreenKeys)
+            {
+                if (j.Optional(screens, name) is not { } v) continue;
+                var (min, max) = name switch
+                {
+                    "bannerHeight" => (40, 600),
+                    "collapsibleExpandedHeight" => (40, 1920),
+                    _ => (0, SandboxSettingsReader.MaxDelayMs),
+                };
+                j.Integer(v, "screens." + name, min, max);
+            }
+        }
+        if (j.Optional(root, "networks") is not { } networks) return;
+        foreach (var network in j.Object(networks, "networks").EnumerateObject())
+        {
+            string path = "networks." + network.Name;
+            var n = j.Keys(network.Value, path, NetworkKeys);
+            if (j.Optional(n, "name") is { } name) j.Text(name, path + ".name");
+            if (j.Optional(n, "initDelayMs") is { } delay) j.Integer(delay, path + ".initDelayMs", 0, SandboxSettingsReader.MaxDelayMs);
+            if (j.Optional(n, "initFails") is { } fails) j.Bool(fails, path + ".initFails");
+            if (j.Optional(n, "fillNetworks") is { } fill)
+                for (int i = 0, count = j.Count(fill, path + ".fillNetworks", 0, 64, "networks"); i < count; i++)
+                    j.Text(fill[i], $"{path}.fillNetworks[{i}]");
+            if (j.Optional(n, "formats") is { } formats)
+                foreach (var f in j.Object(formats, path + ".formats").EnumerateObject())
+                {
+                    string fpath = path + ".formats." + f.Name;
+                    if (System.Array.IndexOf(FormatNames, f.Name) < 0)
+                        throw j.Error(fpath, $"unknown format (known formats: {string.Join(", ", FormatNames)})");
+                    CheckFormat(j, j.Keys(f.Value, fpath, FormatKeys), fpath);
+                }
+            if (j.Optional(n, "adUnits") is { } units)
+                foreach (var u in j.Object(units, path + ".adUnits").EnumerateObject())
+                {
+                    string upath = path + ".adUnits." + u.Name;
+                    var unit = j.Keys(u.Value, upath, AdUnitKeys);
+                    if (j.Optional(unit, "format") is { } format) j.OneOf(format, upath + ".format", FormatNames);
+                    CheckFormat(j, unit, upath);
+                }
+        }
+    }
+
+    private static void CheckFormat(ContentJson j, JsonElement f, string path)
+    {
+        if (j.Optional(f, "fillRate") is { } fill) j.Number(fill, path + ".fillRate", 0f, 1f);
+        if (j.Optional(f, "loadDelayMs") is { } delay) j.Integer(delay, path + ".loadDelayMs", 0, SandboxSettingsReader.MaxDelayMs);
+        if (j.Optional(f, "expiryMs") is { } expiry) j.Integer(expiry, path + ".expiryMs", 0, SandboxSettingsReader.MaxExpiryMs);
+        long min = j.Optional(f, "revenueMicrosMin") is { } lo ? j.Long(lo, path + ".revenueMicrosMin", 0, SandboxSettingsReader.MaxRevenueMicros) : 0;
+        if (j.Optional(f, "revenueMicrosMax") is { } hi && j.Long(hi, path + ".revenueMicrosMax", 0, SandboxSettingsReader.MaxRevenueMicros) < min)
+            throw j.Error(path + ".revenueMicrosMax", $"must be at least revenueMicrosMin ({min})");
+        if (j.Optional(f, "failure") is { } failure) j.OneOf(failure, path + ".failure", FailureNames);
     }
 
     public SandboxAdSettings Clone()

@@ -52,7 +52,7 @@ public sealed class DestinyShowConfigTests
     [MemberData(nameof(BadFiles))]
     public void A_bad_show_value_is_refused_naming_the_file_and_the_field(string json, string expected)
     {
-        var e = Assert.Throws<InvalidDataException>(() => DestinyShowConfig.Parse(json));
+        var e = Assert.Throws<ContentFormatException>(() => DestinyShowConfig.Parse(json));
         Assert.Contains("config/finish.json", e.Message);
         Assert.Contains(expected, e.Message);
     }

@@ -28,19 +28,19 @@ public sealed class FinishLookTests
 
     public static TheoryData<string, string> BadFiles() => new()
     {
-        { Edit(n => n.AsObject().Remove("stepColors")), "config/finish.json: stepColors: " },
-        { Edit(n => n["stepColors"]![3] = "blue"), "config/finish.json: stepColors[3]: " },
-        { Edit(n => n["colors"]!["gold"] = 5), "config/finish.json: colors.gold: " },
-        { Edit(n => n["colors"] = new JsonArray()), "config/finish.json: colors: " },
-        { "[1, 2]", "config/finish.json: (file): " },
-        { "{", "config/finish.json: not valid JSON" },
+        { Edit(n => n.AsObject().Remove("stepColors")), "content/config/finish.json: stepColors: " },
+        { Edit(n => n["stepColors"]![3] = "blue"), "content/config/finish.json: stepColors[3]: " },
+        { Edit(n => n["colors"]!["gold"] = 5), "content/config/finish.json: colors.gold: " },
+        { Edit(n => n["colors"] = new JsonArray()), "content/config/finish.json: colors: " },
+        { "[1, 2]", "content/config/finish.json: (file): " },
+        { "{", "content/config/finish.json: (file): not valid JSON" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_finish_file_is_refused_naming_the_field(string json, string start)
     {
-        var e = Assert.Throws<InvalidDataException>(() => FinishLook.Parse(json));
+        var e = Assert.Throws<ContentFormatException>(() => FinishLook.Parse(json));
         Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
     }
 
@@ -48,9 +48,9 @@ public sealed class FinishLookTests
     public void Too_few_step_colours_or_a_missing_named_colour_is_refused()
     {
         var look = FinishLook.Parse(Edit(n => n["stepColors"] = new JsonArray("#FFFFFF", "#000000")));
-        Assert.StartsWith("config/finish.json: stepColors: the tower has 24 steps but 2 colours",
-            Assert.Throws<InvalidDataException>(() => look.StepColorsFor(24)).Message, StringComparison.Ordinal);
-        Assert.StartsWith("config/finish.json: colors.nothing: missing",
-            Assert.Throws<InvalidDataException>(() => look["nothing"]).Message, StringComparison.Ordinal);
+        Assert.StartsWith("content/config/finish.json: stepColors: the tower has 24 steps but 2 colours",
+            Assert.Throws<ContentFormatException>(() => look.StepColorsFor(24)).Message, StringComparison.Ordinal);
+        Assert.StartsWith("content/config/finish.json: colors.nothing: missing",
+            Assert.Throws<ContentFormatException>(() => look["nothing"]).Message, StringComparison.Ordinal);
     }
 }

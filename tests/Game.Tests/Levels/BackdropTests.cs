@@ -109,12 +109,12 @@ public sealed class BackdropTests : IDisposable
         }
         return new()
         {
-            { Edit(n => n["sceneries"] = new JsonArray()), "config/backdrop.json: sceneries: " },
-            { Edit(n => n["sceneries"]![1]!["skyTop"] = "blue"), "config/backdrop.json: sceneries[1].skyTop: " },
-            { Edit(n => n["sceneries"]![0]!["islands"]!["z"] = new JsonArray(50, -50)), "config/backdrop.json: sceneries[0].islands.z: " },
-            { Edit(n => n["sceneries"]![0]!["clouds"]!["count"] = -1), "config/backdrop.json: sceneries[0].clouds.count: " },
-            { Edit(n => n["boardBase"]!.AsObject().Remove("depth")), "config/backdrop.json: boardBase.depth: missing" },
-            { "[1, 2]", "config/backdrop.json: (file): " },
+            { Edit(n => n["sceneries"] = new JsonArray()), "content/config/backdrop.json: sceneries: " },
+            { Edit(n => n["sceneries"]![1]!["skyTop"] = "blue"), "content/config/backdrop.json: sceneries[1].skyTop: " },
+            { Edit(n => n["sceneries"]![0]!["islands"]!["z"] = new JsonArray(50, -50)), "content/config/backdrop.json: sceneries[0].islands.z: " },
+            { Edit(n => n["sceneries"]![0]!["clouds"]!["count"] = -1), "content/config/backdrop.json: sceneries[0].clouds.count: " },
+            { Edit(n => n["boardBase"]!.AsObject().Remove("depth")), "content/config/backdrop.json: boardBase.depth: missing" },
+            { "[1, 2]", "content/config/backdrop.json: (file): " },
         };
     }
 
@@ -122,7 +122,7 @@ public sealed class BackdropTests : IDisposable
     [MemberData(nameof(BadConfigs))]
     public void A_bad_backdrop_file_is_refused_naming_the_field(string json, string start)
     {
-        var e = Assert.Throws<InvalidDataException>(() => BackdropConfig.Parse(json));
+        var e = Assert.Throws<ContentFormatException>(() => BackdropConfig.Parse(json));
         Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
     }
 }

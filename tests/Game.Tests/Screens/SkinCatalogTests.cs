@@ -1,3 +1,4 @@
+using Paystair.Engine.Resources;
 using Paystair.Engine;
 using Paystair.Engine.Physics;
 using Paystair.Game.characters;
@@ -35,7 +36,7 @@ public class SkinCatalogTests : FlowFixture
         { GoodClothes.Replace("\"#3CCB5A\"", "\"green\""), "infoItems[0].shirt", "colour" },
         { GoodClothes.Replace("[\"tie\"]", "[\"wings\"]"), "infoItems[0].details[0]", "must be one of" },
         { GoodClothes.Replace("\"icon\": \"shirt\"", "\"icon\": \"hair\""), "infoItems[0].icon", "must be one of" },
-        { GoodClothes.Replace("\"name\": \"Tee\",", "\"name\": \"Tee\", \"colour\": 1,"), "infoItems[0].colour", "unknown field" },
+        { GoodClothes.Replace("\"name\": \"Tee\",", "\"name\": \"Tee\", \"colour\": 1,"), "infoItems[0].colour", "unknown key" },
         { GoodClothes.Replace("\"name\": \"Tee\",", ""), "infoItems[0].name", "missing" },
         { GoodClothes.Replace("\"type\": \"Clothes\"", "\"type\": \"Hair\""), "type", "\"Clothes\"" },
         { GoodClothes.Replace("\"skin\": \"#F2C39B\"", "\"skin\": 3"), "bodyTextures.skin", "colour" },
@@ -47,7 +48,7 @@ public class SkinCatalogTests : FlowFixture
     [MemberData(nameof(Broken))]
     public void A_malformed_catalogue_is_refused_naming_the_file_and_the_field(string json, string field, string problem)
     {
-        var e = Assert.Throws<InvalidDataException>(() => DataSetupSkin.Parse(json, ItemType.Clothes, "config/skins-clothes.json"));
+        var e = Assert.Throws<ContentFormatException>(() => DataSetupSkin.Parse(json, ItemType.Clothes, "config/skins-clothes.json"));
         Assert.StartsWith("config/skins-clothes.json: ", e.Message);
         Assert.Contains(field, e.Message);
         Assert.Contains(problem, e.Message);
@@ -57,7 +58,7 @@ public class SkinCatalogTests : FlowFixture
     public void A_hair_entry_needs_a_known_style()
     {
         const string json = """{ "type": "Hair", "infoItems": [ { "name": "X", "state": "Locked", "icon": "hair", "priceItem": 5, "color": "#000000", "style": "bald" } ] }""";
-        var e = Assert.Throws<InvalidDataException>(() => DataSetupSkin.Parse(json, ItemType.Hair, "config/skins-hair.json"));
+        var e = Assert.Throws<ContentFormatException>(() => DataSetupSkin.Parse(json, ItemType.Hair, "config/skins-hair.json"));
         Assert.Contains("config/skins-hair.json: infoItems[0].style", e.Message);
         Assert.Equal(5, DataSetupSkin.Parse(json.Replace("bald", "afro"), ItemType.Hair, "h").infoItems[0].priceItem);
     }
@@ -66,8 +67,8 @@ public class SkinCatalogTests : FlowFixture
     public void A_catalogue_file_that_cannot_be_read_names_the_file()
     {
         var path = Path.Combine(DataDir, "skins-hair.json");
-        var e = Assert.Throws<InvalidDataException>(() => DataSetupSkin.Load(path, ItemType.Hair));
-        Assert.StartsWith("config/skins-hair.json: cannot be read", e.Message);
+        var e = Assert.Throws<ContentFormatException>(() => DataSetupSkin.Load(path, ItemType.Hair));
+        Assert.StartsWith(path + ": (file): cannot be read", e.Message);
     }
 
     [Fact]

@@ -22,73 +22,65 @@ public sealed class DataSetupSkin
 
     public static DataSetupSkin Load(ItemType type) => Load(ContentPaths.Combine("config", FileOf(type)), type);
 
-    public static DataSetupSkin Load(string path, ItemType type)
+    public static DataSetupSkin Load(string path, ItemType type, string? contentRoot = null)
     {
-        string display = "config/" + Path.GetFileName(path);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{display}: cannot be read: {e.Message}", e);
-        }
-        return Parse(text, type, display);
+        var j = ContentJson.For(path, contentRoot);
+        using var doc = j.Open(path);
+        return Read(new Reader(j), doc.RootElement, type);
     }
 
     public static DataSetupSkin Parse(string json, ItemType type, string display)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new InvalidDataException($"{display}: not valid JSON: {e.Message}", e); }
-        using (doc)
-        {
-            var r = new Reader(display);
-            var root = doc.RootElement;
-            bool clothes = type == ItemType.Clothes;
-            r.Keys(root, "", clothes ? ["type", "bodyTextures", "infoItems"] : ["type", "infoItems"]);
-            var typeName = r.Text(root, "type", "");
-            if (typeName != type.ToString()) throw r.Error("type", $"must be \"{type}\"");
-            var list = r.Get(root, "infoItems", "");
-            if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0) throw r.Error("infoItems", "must be a list of at least one item");
-            var items = new List<InfoItems>();
-            for (int i = 0; i < list.GetArrayLength(); i++)
-                items.Add(clothes ? r.Clothes(list[i], $"infoItems[{i}]") : r.Hair(list[i], $"infoItems[{i}]"));
-            IReadOnlyList<Color> body = [];
-            if (clothes)
-            {
-                var b = r.Get(root, "bodyTextures", "");
-                r.Keys(b, "bodyTextures", ["costume", "skin"]);
-                body = [r.Colour(b, "costume", "bodyTextures"), r.Colour(b, "skin", "bodyTextures")];
-            }
-            return new DataSetupSkin { type = type, infoItems = items, bodyTextures = body };
-        }
+        var j = new ContentJson(display);
+        using var doc = j.Parse(json);
+        return Read(new Reader(j), doc.RootElement, type);
     }
 
-    private sealed class Reader(string display)
+    private static DataSetupSkin Read(Reader r, JsonElement root, ItemType type)
+    {
+        var j = r.J;
+        bool clothes = type == ItemType.Clothes;
+        if (clothes) j.Keys(root, "", "type", "bodyTextures", "infoItems");
+        else j.Keys(root, "", "type", "infoItems");
+        var typeName = j.Text(j.Required(root, "type", ""), "type");
+        if (typeName != type.ToString()) throw j.Error("type", $"must be \"{type}\", not \"{typeName}\"");
+        var list = j.Required(root, "infoItems", "");
+        if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0) throw j.Error("infoItems", "must be a list of at least one item");
+        var items = new List<InfoItems>();
+        for (int i = 0; i < list.GetArrayLength(); i++)
+            items.Add(clothes ? r.Clothes(list[i], $"infoItems[{i}]") : r.Hair(list[i], $"infoItems[{i}]"));
+        IReadOnlyList<Color> body = [];
+        if (clothes)
+        {
+            var b = j.Keys(j.Required(root, "bodyTextures", ""), "bodyTextures", "costume", "skin");
+            body = [r.Colour(b, "costume", "bodyTextures"), r.Colour(b, "skin", "bodyTextures")];
+        }
+        return new DataSetupSkin { type = type, infoItems = items, bodyTextures = body };
+    }
+
+    private sealed class Reader(ContentJson j)
     {
         private static readonly string[] ClothesKeys = ["name", "state", "icon", "priceItem", "shirt", "trousers", "accent", "details"];
         private static readonly string[] HairKeys = ["name", "state", "icon", "priceItem", "color", "style"];
         private static readonly string[] ClothesIcons = ["shirt", "costume"];
         private static readonly string[] HairIcons = ["hair", "hat"];
+        private static readonly string[] States = ["Locked", "Unlocked", "Selected"];
+
+        public ContentJson J => j;
 
         public InfoItems Clothes(JsonElement el, string path)
         {
-            Keys(el, path, ClothesKeys);
-            var details = Get(el, "details", path);
-            if (details.ValueKind != JsonValueKind.Array) throw Error(path + ".details", "must be a list of names");
+            j.Keys(el, path, ClothesKeys);
+            var details = j.Required(el, "details", path);
+            if (details.ValueKind != JsonValueKind.Array) throw j.Error(path + ".details", "must be a list of names");
             var list = new List<string>();
             for (int i = 0; i < details.GetArrayLength(); i++)
-            {
-                var d = details[i];
-                string? name = d.ValueKind == JsonValueKind.String ? d.GetString() : null;
-                if (name == null || Array.IndexOf(SkinShapes.ClothesDetails, name) < 0)
-                    throw Error($"{path}.details[{i}]", "must be one of " + string.Join(", ", SkinShapes.ClothesDetails));
-                list.Add(name);
-            }
+                list.Add(j.OneOf(details[i], $"{path}.details[{i}]", SkinShapes.ClothesDetails));
             return new InfoItems
             {
                 name = Name(el, path),
                 state = State(el, path),
-                sprIconContent = OneOf(el, "icon", path, ClothesIcons),
+                sprIconContent = j.OneOf(j.Required(el, "icon", path), path + ".icon", ClothesIcons),
                 priceItem = Price(el, path),
                 shirt = Colour(el, "shirt", path),
                 trousers = Colour(el, "trousers", path),
@@ -99,70 +91,35 @@ public sealed class DataSetupSkin
 
         public InfoItems Hair(JsonElement el, string path)
         {
-            Keys(el, path, HairKeys);
+            j.Keys(el, path, HairKeys);
             return new InfoItems
             {
                 name = Name(el, path),
                 state = State(el, path),
-                sprIconContent = OneOf(el, "icon", path, HairIcons),
+                sprIconContent = j.OneOf(j.Required(el, "icon", path), path + ".icon", HairIcons),
                 priceItem = Price(el, path),
                 color = Colour(el, "color", path),
-                style = OneOf(el, "style", path, SkinShapes.HairStyles),
+                style = j.OneOf(j.Required(el, "style", path), path + ".style", SkinShapes.HairStyles),
             };
         }
 
         private string Name(JsonElement el, string path)
         {
-            var name = Text(el, "name", path);
-            return name.Trim().Length > 0 && name.Length <= 24 ? name : throw Error(path + ".name", "must be a name of 1 to 24 characters");
+            var v = j.Required(el, "name", path);
+            string? name = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            return name != null && name.Trim().Length > 0 && name.Length <= 24 ? name : throw j.Error(path + ".name", "must be a name of 1 to 24 characters");
         }
 
         private ItemState State(JsonElement el, string path)
         {
-            var s = Text(el, "state", path);
-            return Enum.TryParse<ItemState>(s, false, out var state) && Enum.IsDefined(state) && !char.IsDigit(s[0])
-                ? state : throw Error(path + ".state", "must be Locked, Unlocked or Selected");
+            var v = j.Required(el, "state", path);
+            if (v.ValueKind != JsonValueKind.String || System.Array.IndexOf(States, v.GetString()) < 0)
+                throw j.Error(path + ".state", "must be Locked, Unlocked or Selected");
+            return Enum.Parse<ItemState>(v.GetString()!);
         }
 
-        private int Price(JsonElement el, string path)
-        {
-            var v = Get(el, "priceItem", path);
-            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int price) && price >= 0 && price <= MaxPrice) return price;
-            throw Error(path + ".priceItem", $"must be a whole number from 0 to {MaxPrice}");
-        }
+        private int Price(JsonElement el, string path) => j.Integer(j.Required(el, "priceItem", path), path + ".priceItem", 0, MaxPrice);
 
-        private string OneOf(JsonElement el, string name, string path, string[] allowed)
-        {
-            var v = Text(el, name, path);
-            return Array.IndexOf(allowed, v) >= 0 ? v : throw Error(path + "." + name, "must be one of " + string.Join(", ", allowed));
-        }
-
-        public string Text(JsonElement el, string name, string path)
-        {
-            var v = Get(el, name, path);
-            return v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : throw Error(Field(path, name), "must be a text");
-        }
-
-        public Color Colour(JsonElement el, string name, string path)
-        {
-            var v = Get(el, name, path);
-            if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out var c)) return c;
-            throw Error(Field(path, name), "must be a colour \"#RRGGBB\"");
-        }
-
-        public JsonElement Get(JsonElement obj, string name, string path)
-            => obj.TryGetProperty(name, out var v) ? v : throw Error(Field(path, name), "missing");
-
-        /// <summary>The object has only the known keys.</summary>
-        public void Keys(JsonElement el, string path, string[] known)
-        {
-            if (el.ValueKind != JsonValueKind.Object) throw Error(path.Length == 0 ? "(file)" : path, "must be an object");
-            foreach (var p in el.EnumerateObject())
-                if (Array.IndexOf(known, p.Name) < 0) throw Error(Field(path, p.Name), "unknown field");
-        }
-
-        private static string Field(string path, string name) => path.Length == 0 ? name : path + "." + name;
-
-        public InvalidDataException Error(string field, string problem) => new($"{display}: {field}: {problem}");
+        public Color Colour(JsonElement el, string name, string path) => j.Colour(j.Required(el, name, path), ContentJson.Join(path, name));
     }
 }
