@@ -47,7 +47,7 @@ public static class Program
             return 2;
         }
 
-        if (!Paystair.Game.Content.ContentCheck.Passes(AppServices.Current, Console.Error)) return 1;
+        if (!Paystair.Game.Content.ContentCheck.Passes(app, Console.Error)) return 1;
         Scene scene;
         try { scene = CreateScene(options, app); }
         catch (Exception e) when (e is IOException or InvalidDataException or FormatException or InvalidOperationException or ArgumentException or UnauthorizedAccessException)

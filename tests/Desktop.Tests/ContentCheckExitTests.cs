@@ -41,6 +41,8 @@ public sealed class ContentCheckExitTests : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var home = new HomeFolder();
+        home.Apply(psi.Environment);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -50,6 +52,7 @@ public sealed class ContentCheckExitTests : IDisposable
             throw new TimeoutException("the game did not stop at its content check");
         }
         p.WaitForExit();
+        home.AssertUntouched();
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
