@@ -14,9 +14,8 @@ public sealed class AdjustHelper : Component
 
     public const string PlaceholderToken = "{YourAppToken}";
 
-    private static AdjustHelper? _instance;
-
-    public static AdjustHelper? Instance => Alive(_instance) ? _instance : null;
+    /// <summary>The helper that started the service in the active scene, or null.</summary>
+    public static AdjustHelper? Instance => Scene.Active is { } scene ? SceneInstance<AdjustHelper>.Claimed(scene) : null;
 
     public string appTokenAndroid = PlaceholderToken;
     public string appTokeniOS = PlaceholderToken;
@@ -31,8 +30,7 @@ public sealed class AdjustHelper : Component
 
     protected override void Awake()
     {
-        if (Alive(_instance)) return;
-        _instance = this;
+        if (!SceneInstance<AdjustHelper>.TryClaim(this)) return;
         AnalyticsThread.Remember(scene);
         isInit = false;
         // the log-level setting and deferred deep links stay on the device; the rest starts the service
@@ -40,14 +38,11 @@ public sealed class AdjustHelper : Component
         isInit = true;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance<AdjustHelper>.Release(this);
 
     public void OnApplicationPause(bool paused)
     {
-        if (_instance != this) return;
+        if (!SceneInstance<AdjustHelper>.IsClaimedBy(this)) return;
         if (paused) AnalyticsAttribution.Pause();
         else AnalyticsAttribution.Resume();
     }

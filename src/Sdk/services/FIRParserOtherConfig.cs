@@ -1,3 +1,4 @@
+using Paystair.Engine;
 using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
@@ -16,7 +17,11 @@ public static class FIRParserOtherConfig
     public const string KeyTypeLevel = "TypeLevel";
 
     /// <summary>Raised on the main loop after the game values of a fetch have been stored.</summary>
-    public static event Action? onInGameConfigApplied;
+    public static event Action? onInGameConfigApplied
+    {
+        add => AppServices.Current.Get<Listeners>().applied += value;
+        remove => AppServices.Current.Get<Listeners>().applied -= value;
+    }
 
     public static void parserInGameConfig()
     {
@@ -27,7 +32,7 @@ public static class FIRParserOtherConfig
         StoreInt("cf_type_show_ads_ingame", KeyTypeShowAdsInGame);
         StoreInt("cf_bonus_speed_player", KeyBonusSpeedFirebase);
         StoreInt("cf_type_level", KeyTypeLevel);
-        onInGameConfigApplied?.Invoke();
+        AppServices.Current.Get<Listeners>().raise();
     }
 
     private static void StoreInt(string remoteKey, string storedKey)
@@ -42,5 +47,11 @@ public static class FIRParserOtherConfig
         return v.IsPresent && FIRhelper.TryReadInt(remoteKey, v, out value);
     }
 
-    internal static void resetForTests() => onInGameConfigApplied = null;
+    /// <summary>The game's listeners of one app.</summary>
+    private sealed class Listeners
+    {
+        public event Action? applied;
+
+        public void raise() => applied?.Invoke();
+    }
 }

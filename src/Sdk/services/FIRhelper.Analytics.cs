@@ -52,10 +52,10 @@ public partial class FIRhelper
         logEventAdsPaidInGame(e.adUnitId, e.networkName, e.adFormat, e.revenue, e.countryCode);
     }
 
-    /// <summary>The static reports outlive a scene: a helper that is gone lets go of them.</summary>
+    /// <summary>The reports outlive a scene: a helper that is gone lets go of them.</summary>
     private bool releaseRevenueLinksIfGone()
     {
-        if (Alive(this) && _instance == this) return false;
+        if (SceneInstance<FIRhelper>.IsClaimedBy(this)) return false;
         AdsPaidReporter.paid -= revenueLink;
         AdsPaidReporter.paidAdmob -= revenueAdmobLink;
         AdsPaidReporter.paidMyTarget -= revenueMyTargetLink;
@@ -65,18 +65,5 @@ public partial class FIRhelper
         revenueMyTargetLink = null;
         revenueInGameLink = null;
         return true;
-    }
-
-    internal static void resetAnalyticsForTests()
-    {
-        resetRevenueSwitchesForTests();
-        listWaitLog.Clear();
-    }
-
-    /// <summary>The remote revenue switches back to their defaults (a remote pass sets them for the process).</summary>
-    internal static void resetRevenueSwitchesForTests()
-    {
-        isLogAdmobRevenueAppsFlyer = 1;
-        AdmobRevenewDivide = DefaultAdmobRevenewDivide;
     }
 }

@@ -6,12 +6,27 @@ namespace mygame.sdk;
 public partial class FIRhelper
 {
     /// <summary>Raised on the main loop after a fetched configuration has been applied.</summary>
-    public static event Action? CBGetconfig;
+    public static event Action? CBGetconfig
+    {
+        add => State.Current.CBGetconfig += value;
+        remove => State.Current.CBGetconfig -= value;
+    }
+
+    /// <summary><see cref="CBGetconfig"/> of a given game, for a component that subscribes and
+    /// leaves in its own scene's app whatever scene is active then.</summary>
+    internal static void listenGetconfig(AppServices app, Action listener, bool listen)
+    {
+        var state = State.Of(app);
+        if (listen) state.CBGetconfig += listener;
+        else state.CBGetconfig -= listener;
+    }
 
     /// <summary>1 once a fetched configuration is being applied; until then every read gives its default.</summary>
-    public static int isFetchConfig;
-
-    private static readonly Action?[] configHandlers = DefaultHandlers();
+    public static int isFetchConfig
+    {
+        get => State.Current.isFetchConfig;
+        set => State.Current.isFetchConfig = value;
+    }
 
     private static Action?[] DefaultHandlers()
     {
@@ -23,13 +38,7 @@ public partial class FIRhelper
     }
 
     /// <summary>Puts a consumer of the remote values into its place in the pass (null empties it).</summary>
-    public static void setConfigHandler(ConfigSlot slot, Action? handler) => configHandlers[(int)slot] = handler;
-
-    internal static void resetConfigHandlers()
-    {
-        var defaults = DefaultHandlers();
-        Array.Copy(defaults, configHandlers, defaults.Length);
-    }
+    public static void setConfigHandler(ConfigSlot slot, Action? handler) => State.Current.configHandlers[(int)slot] = handler;
 
     // ---- reading remote values -----------------------------------------------------------
 
@@ -67,7 +76,9 @@ public partial class FIRhelper
     /// handlers stored stays.</summary>
     public static void parserConfig()
     {
-        isFetchConfig = 1;
+        var state = State.Current;
+        state.isFetchConfig = 1;
+        var configHandlers = state.configHandlers;
         for (int i = 0; i < configHandlers.Length; i++)
         {
             var handler = configHandlers[i];
@@ -79,12 +90,12 @@ public partial class FIRhelper
                 return;
             }
         }
-        raiseGetconfig();
+        raiseGetconfig(state);
     }
 
-    private static void raiseGetconfig()
+    private static void raiseGetconfig(State state)
     {
-        var listeners = CBGetconfig;
+        var listeners = state.getconfigListeners;
         if (listeners == null) return;
         // one faulty listener must not keep the others (the splash among them) waiting
         foreach (var listener in listeners.GetInvocationList())
@@ -142,15 +153,5 @@ public partial class FIRhelper
         Scene.ErrorLog($"[warn] remote config: key '{remoteKey}' must be an integer, got '{v.StringValue}'; the stored value stays");
         value = 0;
         return false;
-    }
-
-    internal static void resetForTests()
-    {
-        isFetchConfig = 0;
-        isAppHalted = false;
-        onAppHalt = null;
-        CBGetconfig = null;
-        dependencyStatus = RemoteConfigDependencyStatus.UnavailableOther;
-        resetConfigHandlers();
     }
 }

@@ -13,7 +13,7 @@ public partial class FIRhelper
     public const string AnalyticsChannel = "firebase";
 
     /// <summary>Events logged before the analytics service was ready, in arrival order.</summary>
-    public static readonly List<QueueLogFir> listWaitLog = new();
+    public static List<QueueLogFir> listWaitLog => State.Current.listWaitLog;
 
     public static void logEvent(string name) => logEvent(name, null);
 

@@ -8,28 +8,36 @@ namespace mygame.sdk;
 /// thread pool and are posted to the scene's main-thread queue; everything else runs on the main loop.</summary>
 public partial class FIRhelper : Component
 {
-    private static FIRhelper? _instance;
+    /// <summary>The helper of the active scene, or null.</summary>
+    public static FIRhelper? Instance => SceneInstance<FIRhelper>.Of(Scene.Active);
 
-    public static FIRhelper? Instance
-    {
-        get
-        {
-            if (!Alive(_instance)) _instance = Scene.Active?.FindObjectOfType<FIRhelper>();
-            return _instance;
-        }
-    }
+    /// <summary>The helper of <paramref name="scene"/>, or null.</summary>
+    public static FIRhelper? Of(Scene scene) => SceneInstance<FIRhelper>.Of(scene);
 
     /// <summary>0 before initialisation, 1 once <see cref="InitializeFirebase"/> ran.</summary>
     public int statusInitFir;
 
     /// <summary>The service's dependency check result (UnavailableOther until checked).</summary>
-    public static RemoteConfigDependencyStatus dependencyStatus = RemoteConfigDependencyStatus.UnavailableOther;
+    public static RemoteConfigDependencyStatus dependencyStatus
+    {
+        get => State.Current.dependencyStatus;
+        set => State.Current.dependencyStatus = value;
+    }
 
     /// <summary>Last push-messaging token (no push service on desktop: kept as stored).</summary>
     public string gcm_id = "";
 
-    public static int isLogAdmobRevenueAppsFlyer = 1;
-    public static long AdmobRevenewDivide = 1000000000;
+    public static int isLogAdmobRevenueAppsFlyer
+    {
+        get => State.Current.isLogAdmobRevenueAppsFlyer;
+        set => State.Current.isLogAdmobRevenueAppsFlyer = value;
+    }
+
+    public static long AdmobRevenewDivide
+    {
+        get => State.Current.AdmobRevenewDivide;
+        set => State.Current.AdmobRevenewDivide = value;
+    }
 
     /// <summary>The outcome of this run's fetch; null until it completed.</summary>
     public RemoteConfigFetchStatus? fetchStatus { get; private set; }
@@ -37,10 +45,14 @@ public partial class FIRhelper : Component
     /// <summary>Seconds after start at which the region check runs.</summary>
     public const float RegionCheckDelay = 30f;
 
-    /// <summary>Raised once when the region check halts the app; the host stops its loop on it.</summary>
-    public static event Action? onAppHalt;
+    /// <summary>Raised once when the region check halts the app (which also asks its host to quit).</summary>
+    public static event Action? onAppHalt
+    {
+        add => State.Current.onAppHalt += value;
+        remove => State.Current.onAppHalt -= value;
+    }
 
-    public static bool isAppHalted { get; private set; }
+    public static bool isAppHalted => State.Current.isAppHalted;
 
     // Hooks for the analytics and start-up shell parts of this class, written in their own files.
     partial void analyticsOnCreate();
@@ -49,27 +61,26 @@ public partial class FIRhelper : Component
 
     protected override void Awake()
     {
-        if (Alive(_instance) && _instance != this) return; // a second helper stays passive
-        _instance = this;
-        gcm_id = PlayerPrefs.GetString("get_gcm_id", "");
-        isLogAdmobRevenueAppsFlyer = PlayerPrefs.GetInt("is_log_admob_va2af", 1);
-        AdmobRevenewDivide = PlayerPrefs.GetInt("ad_va_divide", 1000000000);
+        if (!SceneInstance<FIRhelper>.TryClaim(this)) return; // a second helper stays passive
+        var prefs = scene.App.Prefs;
+        var state = State.Of(scene.App);
+        gcm_id = prefs.GetString("get_gcm_id", "");
+        state.isLogAdmobRevenueAppsFlyer = prefs.GetInt("is_log_admob_va2af", 1);
+        state.AdmobRevenewDivide = prefs.GetInt("ad_va_divide", 1000000000);
         analyticsOnCreate();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance<FIRhelper>.Release(this);
 
     protected override void Start()
     {
-        if (_instance != this) return;
+        if (!SceneInstance<FIRhelper>.IsClaimedBy(this)) return;
         Invoke("checkRegion", checkRegion, RegionCheckDelay);
         startUpdatePromptCheck();
         statusInitFir = 0;
-        isFetchConfig = 0;
-        dependencyStatus = RemoteConfigDependencyStatus.UnavailableOther;
+        var state = State.Of(scene.App);
+        state.isFetchConfig = 0;
+        state.dependencyStatus = RemoteConfigDependencyStatus.UnavailableOther;
 
         var queue = scene.MainThread;
         var service = RemoteConfigService.DefaultInstance;
@@ -86,7 +97,7 @@ public partial class FIRhelper : Component
     private void onDependencyChecked(RemoteConfigDependencyStatus status, string error)
     {
         if (!Alive(this)) return;
-        dependencyStatus = status;
+        State.Of(scene.App).dependencyStatus = status;
         if (status == RemoteConfigDependencyStatus.Available) InitializeFirebase();
         else Scene.ErrorLog($"[warn] remote config unavailable ({status}): {error}; the stored values stay in use");
     }
@@ -122,14 +133,18 @@ public partial class FIRhelper : Component
 
     private void checkRegion()
     {
-        if (PlayerPrefs.GetString("mem_countryCode", "") != "cn") return;
-        haltApp();
+        var app = scene.App;
+        if (app.Prefs.GetString("mem_countryCode", "") != "cn") return;
+        haltApp(app);
     }
 
-    private static void haltApp()
+    // the app of the helper's own scene: the host ends its loop on the app's quit signal
+    private static void haltApp(AppServices app)
     {
-        if (isAppHalted) return;
-        isAppHalted = true;
-        onAppHalt?.Invoke();
+        var state = State.Of(app);
+        if (state.isAppHalted) return;
+        state.isAppHalted = true;
+        app.RequestQuit("halt");
+        state.raiseHalt();
     }
 }

@@ -14,38 +14,64 @@ public sealed partial class GameHelper
     public const string KeyShowCMP = "mem_show_CMP";
     public const string KeyDeviceId = "mem_device_id";
 
-    public static string deviceid = "";
+    public static string deviceid
+    {
+        get => DeviceState.Current.deviceid;
+        set => DeviceState.Current.deviceid = value;
+    }
 
     /// <summary>Lower-case country code; "" until known, "default" when the device names none.</summary>
-    public static string countryCode = "";
+    public static string countryCode
+    {
+        get => DeviceState.Current.countryCode;
+        set => DeviceState.Current.countryCode = value;
+    }
 
-    public static string languageCode = DeviceLocale.Unknown;
-    public static string AdsIdentify = "";
+    public static string languageCode
+    {
+        get => DeviceState.Current.languageCode;
+        set => DeviceState.Current.languageCode = value;
+    }
+
+    public static string AdsIdentify
+    {
+        get => DeviceState.Current.AdsIdentify;
+        set => DeviceState.Current.AdsIdentify = value;
+    }
 
     /// <summary>App-open ads of the device side may appear (set by the ads orchestrator).</summary>
-    public static bool isAlowShowOpen = true;
+    public static bool isAlowShowOpen
+    {
+        get => DeviceState.Current.isAlowShowOpen;
+        set => DeviceState.Current.isAlowShowOpen = value;
+    }
 
     /// <summary>The device's OS build number; banners need at least the record's verShowBanner.</summary>
-    public static int osBuildVersion { get; set; } = Environment.OSVersion.Version.Major;
-
-    private static bool cmpRequestedInRun;
-    private static bool countryAsked;
+    public static int osBuildVersion
+    {
+        get => DeviceState.Current.osBuildVersion;
+        set => DeviceState.Current.osBuildVersion = value;
+    }
 
     /// <summary>Reads the stored device values; the shell calls it once per run at creation.</summary>
-    public static void loadDeviceState()
+    public static void loadDeviceState() => loadDeviceState(AppServices.Current);
+
+    internal static void loadDeviceState(AppServices app)
     {
-        countryCode = PlayerPrefs.GetString(KeyCountryCode, "");
-        languageCode = PlayerPrefs.GetString(KeyLanguageCode, DeviceLocale.Unknown);
-        AdsIdentify = PlayerPrefs.GetString(KeyAdsIdentify, "");
-        deviceid = PlayerPrefs.GetString(KeyDeviceId, "");
-        if (deviceid.Length == 0)
+        var prefs = app.Prefs;
+        var state = DeviceState.Of(app);
+        state.countryCode = prefs.GetString(KeyCountryCode, "");
+        state.languageCode = prefs.GetString(KeyLanguageCode, DeviceLocale.Unknown);
+        state.AdsIdentify = prefs.GetString(KeyAdsIdentify, "");
+        state.deviceid = prefs.GetString(KeyDeviceId, "");
+        if (state.deviceid.Length == 0)
         {
             // a random id of this install, never derived from the machine
-            deviceid = Guid.NewGuid().ToString("N");
-            PlayerPrefs.SetString(KeyDeviceId, deviceid);
+            state.deviceid = Guid.NewGuid().ToString("N");
+            prefs.SetString(KeyDeviceId, state.deviceid);
         }
-        cmpRequestedInRun = false;
-        countryAsked = false;
+        state.cmpRequestedInRun = false;
+        state.countryAsked = false;
     }
 
     /// <summary>The device's real-time clock in milliseconds; every service-layer timer uses it.</summary>
@@ -76,36 +102,40 @@ public sealed partial class GameHelper
     /// stored and applied on the main loop.</summary>
     public static string getCountryCode()
     {
-        if (countryCode.Length > 0 && countryCode != DeviceLocale.Unknown) return countryCode;
-        if (countryAsked) return countryCode;
-        countryAsked = true;
+        var app = AppServices.Current;
+        var state = DeviceState.Of(app);
+        if (state.countryCode.Length > 0 && state.countryCode != DeviceLocale.Unknown) return state.countryCode;
+        if (state.countryAsked) return state.countryCode;
+        state.countryAsked = true;
         string country = DeviceLocale.CountryCode();
         string language = DeviceLocale.LanguageCode();
         var scene = Scene.Active;
-        if (scene != null && !scene.IsDisposed) scene.MainThread.Post(() => applyDeviceCountry(country, language));
-        else applyDeviceCountry(country, language);
-        return countryCode;
+        if (scene != null && !scene.IsDisposed) scene.MainThread.Post(() => applyDeviceCountry(app, country, language));
+        else applyDeviceCountry(app, country, language);
+        return state.countryCode;
     }
 
-    private static void applyDeviceCountry(string country, string language)
+    private static void applyDeviceCountry(AppServices app, string country, string language)
     {
-        countryCode = country.ToLowerInvariant();
-        PlayerPrefs.SetString(KeyCountryCode, countryCode);
-        languageCode = language;
-        PlayerPrefs.SetString(KeyLanguageCode, languageCode);
-        SDKManager.adsLink?.configWithRegion();
+        var state = DeviceState.Of(app);
+        state.countryCode = country.ToLowerInvariant();
+        app.Prefs.SetString(KeyCountryCode, state.countryCode);
+        state.languageCode = language;
+        app.Prefs.SetString(KeyLanguageCode, state.languageCode);
+        SDKManager.adsLinkOf(app)?.configWithRegion();
     }
 
     /// <summary>Shows the consent dialog unless it was asked for in this run or shown in an earlier one;
     /// true when it is shown.</summary>
     public static bool showCMP()
     {
-        if (cmpRequestedInRun || PlayerPrefs.GetInt(KeyShowCMP, 0) >= 1)
+        var state = DeviceState.Current;
+        if (state.cmpRequestedInRun || PlayerPrefs.GetInt(KeyShowCMP, 0) >= 1)
         {
             SDKManager.adsLink?.onNotShowCMP();
             return false;
         }
-        cmpRequestedInRun = true;
+        state.cmpRequestedInRun = true;
         var scene = Scene.Active;
         if (scene != null) DeviceConsentPopup.Show(scene);
         return true;

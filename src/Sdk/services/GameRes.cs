@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Globalization;
 using Paystair.Engine;
+using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
 
@@ -16,95 +18,81 @@ public static class GameRes
     /// <summary>Read as the default of a resource key, it tells that the key is absent.</summary>
     public const int AbsentResource = -100000234;
 
-    /// <summary>The service layer's settings front; keys pass through unchanged.</summary>
-    private static PlayerPrefsBase Store => PlayerPrefsBase.Instance();
+    public static long TimeStartGame => State.Current.timeStartGame;
+    public static long TimeEndGame => State.Current.timeEndGame;
+    public static int DuarationPlayLv => State.Current.duarationPlayLv;
 
-    private static int lvCommon = -1;
-    private static long timeStartGame;
-    private static long timeEndGame;
-    private static int duarationPlayLv;
+    private static readonly Func<long> SystemClock = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    public static long TimeStartGame => timeStartGame;
-    public static long TimeEndGame => timeEndGame;
-    public static int DuarationPlayLv => duarationPlayLv;
-
-    /// <summary>Wall-clock milliseconds (tests may pin it).</summary>
-    public static Func<long> ClockMillis { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-
-    /// <summary>Forgets the cached common counter, as a fresh process would (tests, store swaps).</summary>
-    public static void ResetCache()
+    /// <summary>The game's wall-clock milliseconds (a test pins its own game's; null brings back the system clock).</summary>
+    public static Func<long> ClockMillis
     {
-        lvCommon = -1;
-        timeStartGame = 0;
-        timeEndGame = 0;
-        duarationPlayLv = 0;
+        get => State.Current.clockMillis;
+        set => State.Current.clockMillis = value ?? SystemClock;
     }
 
-    private static readonly Dictionary<Level_type, string> LevelKeys = new();
+    // read by the bots and the HUD during a race: each key is built once
+    private static readonly FrozenDictionary<Level_type, string> LevelKeys =
+        Enum.GetValues<Level_type>().ToFrozenDictionary(t => t, t => KeyLevelPrefix + t.ToString().ToLowerInvariant());
 
-    // read by the bots and the HUD during a race: build each key once
     private static string LevelKey(Level_type lvType)
-    {
-        lock (LevelKeys)
-        {
-            if (!LevelKeys.TryGetValue(lvType, out var key))
-                LevelKeys[lvType] = key = KeyLevelPrefix + lvType.ToString().ToLowerInvariant();
-            return key;
-        }
-    }
+        => LevelKeys.TryGetValue(lvType, out var key) ? key : KeyLevelPrefix + lvType.ToString().ToLowerInvariant();
 
-    public static int LevelCommon()
-    {
-        if (lvCommon < 0) lvCommon = Store.getInt(KeyLevelCommon, 1);
-        return lvCommon;
-    }
+    public static int LevelCommon() => State.Current.levelCommon();
 
     public static int GetLevel(Level_type lvType)
-        => lvType == Level_type.Common ? LevelCommon() : Store.getInt(LevelKey(lvType), 1);
+    {
+        var state = State.Current;
+        return lvType == Level_type.Common ? state.levelCommon() : state.store.getInt(LevelKey(lvType), 1);
+    }
 
     public static void SetLevel(Level_type lvType, int lv)
     {
-        if (lvType == Level_type.Common)
-        {
-            lvCommon = lv;
-            Store.setInt(KeyLevelCommon, lv);
-        }
-        else Store.setInt(LevelKey(lvType), lv);
+        var state = State.Current;
+        if (lvType == Level_type.Common) state.setLevelCommon(lv);
+        else state.store.setInt(LevelKey(lvType), lv);
     }
 
     /// <summary>Advances the common counter and, unless it is Common itself, the given type.</summary>
     public static void IncreaseLevel(Level_type lvType)
     {
-        LevelCommon();
-        lvCommon++;
-        Store.setInt(KeyLevelCommon, lvCommon);
+        var state = State.Current;
+        state.setLevelCommon(state.levelCommon() + 1);
         if (lvType == Level_type.Common) return;
-        Store.setInt(LevelKey(lvType), Store.getInt(LevelKey(lvType), 1) + 1);
+        var store = state.store;
+        store.setInt(LevelKey(lvType), store.getInt(LevelKey(lvType), 1) + 1);
     }
 
     /// <summary>Carries the level number of an older version over when it is ahead.</summary>
     public static void transLevelOld2New()
     {
-        int old = Store.getInt(KeyLevelOld, 1);
+        int old = State.Current.store.getInt(KeyLevelOld, 1);
         if (old > GetLevel(Level_type.Normal)) SetLevel(Level_type.Normal, old);
     }
 
     public static void startLevel()
     {
-        timeStartGame = ClockMillis();
-        timeEndGame = 0;
-        duarationPlayLv = 0;
+        var state = State.Current;
+        state.timeStartGame = state.clockMillis();
+        state.timeEndGame = 0;
+        state.duarationPlayLv = 0;
     }
 
-    public static void endLevel() => timeEndGame = timeStartGame >= 1 ? ClockMillis() : 0;
+    public static void endLevel()
+    {
+        var state = State.Current;
+        state.timeEndGame = state.timeStartGame >= 1 ? state.clockMillis() : 0;
+    }
 
-    public static int getRes(string nameRes, int defaultva)
+    public static int getRes(string nameRes, int defaultva) => getRes(State.Current.store, nameRes, defaultva);
+
+    private static int getRes(PlayerPrefsBase store, string nameRes, int defaultva)
     {
         string key = KeyResPrefix + nameRes;
-        int v = Store.getInt(key, AbsentResource);
+        int v = store.getInt(key, AbsentResource);
         if (v != AbsentResource) return v;
         if (defaultva == 0) return 0;
-        Store.setInt(key, defaultva);
+        store.setInt(key, defaultva);
         return defaultva;
     }
 
@@ -113,30 +101,32 @@ public static class GameRes
     public static bool AddRes(RES_type type, int value, string? desUpdate, bool isLog, float delayTime, Action<int, int>? cbAddRes)
     {
         string nameRes = type.ToString().ToLowerInvariant();
+        var state = State.Current;
         if (delayTime > 0)
         {
             var scene = Scene.Active;
             if (scene == null || scene.IsDisposed)
             {
                 // nothing to wait on: apply now rather than lose the change
-                doAddRes(nameRes, value, desUpdate, isLog, cbAddRes);
+                doAddRes(state, nameRes, value, desUpdate, isLog, cbAddRes);
                 return true;
             }
-            scene.MainThread.Post(() => GameResTimer.For(scene).Run(DelayedAdd(delayTime, nameRes, value, desUpdate, isLog, cbAddRes)));
+            scene.MainThread.Post(() => GameResTimer.For(scene).Run(DelayedAdd(state, delayTime, nameRes, value, desUpdate, isLog, cbAddRes)));
             return true;
         }
-        return doAddRes(nameRes, value, desUpdate, isLog, null);
+        return doAddRes(state, nameRes, value, desUpdate, isLog, null);
     }
 
-    private static IEnumerator DelayedAdd(float delay, string nameRes, int value, string? desUpdate, bool isLog, Action<int, int>? cb)
+    private static IEnumerator DelayedAdd(State state, float delay, string nameRes, int value, string? desUpdate, bool isLog, Action<int, int>? cb)
     {
         yield return new Paystair.Engine.Time.WaitForSecondsRealtime(delay);
-        doAddRes(nameRes, value, desUpdate, isLog, cb);
+        doAddRes(state, nameRes, value, desUpdate, isLog, cb);
     }
 
-    private static bool doAddRes(string nameRes, int value, string? desUpdate, bool isLog, Action<int, int>? cbAddRes)
+    private static bool doAddRes(State state, string nameRes, int value, string? desUpdate, bool isLog, Action<int, int>? cbAddRes)
     {
-        int cur = getRes(nameRes, 0);
+        var store = state.store;
+        int cur = getRes(store, nameRes, 0);
         cbAddRes?.Invoke(cur, cur + value);
         if (isLog)
         {
@@ -146,17 +136,68 @@ public static class GameRes
                 ["des"] = desUpdate ?? "",
             };
             AdjustHelper.LogEvent(value >= 1 ? AdjustEventName.ResGet : AdjustEventName.ResSpend, map);
-            ResourceLog?.Invoke(new ResourceChange(LevelCommon(), value >= 1 ? "source" : "sink", nameRes, 1, value, cur, cur + value, desUpdate ?? ""));
+            state.raiseResourceLog(new ResourceChange(state.levelCommon(), value >= 1 ? "source" : "sink", nameRes, 1, value, cur, cur + value, desUpdate ?? ""));
         }
         if (cur + value < 0)
         {
-            Store.setInt(KeyResPrefix + nameRes, 0);
+            store.setInt(KeyResPrefix + nameRes, 0);
             return false;
         }
-        Store.setInt(KeyResPrefix + nameRes, cur + value);
+        store.setInt(KeyResPrefix + nameRes, cur + value);
         return true;
     }
 
     /// <summary>The resource log of the own event log listens here (level, flow type, item, amounts).</summary>
-    public static event Action<ResourceChange>? ResourceLog;
+    public static event Action<ResourceChange>? ResourceLog
+    {
+        add => State.Current.ResourceLog += value;
+        remove => State.Current.ResourceLog -= value;
+    }
+
+    /// <summary>One game's counters: the common level as last read from or written to its store,
+    /// the marks of the level in play, its clock and the resource listeners.</summary>
+    private sealed class State
+    {
+        private readonly AppServices _app;
+        private int _lvCommon = -1;
+        private IPrefsStore? _lvCommonFrom;
+
+        public State(AppServices app)
+        {
+            _app = app;
+            store = PlayerPrefsBase.Of(app);
+        }
+
+        public readonly PlayerPrefsBase store;
+        public long timeStartGame;
+        public long timeEndGame;
+        public int duarationPlayLv;
+        public Func<long> clockMillis = SystemClock;
+
+        public event Action<ResourceChange>? ResourceLog;
+
+        public static State Current => AppServices.Current.Get(static app => new State(app));
+
+        // the copy is of the store it came from: once the app opens another store it is read again
+        public int levelCommon()
+        {
+            var prefs = _app.Prefs;
+            if (_lvCommon < 0 || !ReferenceEquals(_lvCommonFrom, prefs))
+            {
+                _lvCommon = prefs.GetInt(KeyLevelCommon, 1);
+                _lvCommonFrom = prefs;
+            }
+            return _lvCommon;
+        }
+
+        public void setLevelCommon(int lv)
+        {
+            var prefs = _app.Prefs;
+            _lvCommon = lv;
+            _lvCommonFrom = prefs;
+            prefs.SetInt(KeyLevelCommon, lv);
+        }
+
+        public void raiseResourceLog(ResourceChange change) => ResourceLog?.Invoke(change);
+    }
 }

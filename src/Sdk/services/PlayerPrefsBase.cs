@@ -1,29 +1,34 @@
+using Paystair.Engine;
 using Paystair.Engine.Storage;
 
 namespace mygame.sdk;
 
-/// <summary>The service layer's typed front of the settings store. It holds no state: every call
-/// goes straight to <see cref="PlayerPrefs"/>, so values are shared with code that uses the store
-/// directly.</summary>
+/// <summary>The service layer's typed front of one game's settings store. It holds no values:
+/// every call goes straight to the app's store (whichever one is open), so values are shared with
+/// code that uses <see cref="PlayerPrefs"/> directly.</summary>
 public sealed class PlayerPrefsBase
 {
-    private static PlayerPrefsBase? _instance;
+    private readonly AppServices _app;
 
-    private PlayerPrefsBase() { }
+    private PlayerPrefsBase(AppServices app) => _app = app;
 
-    public static PlayerPrefsBase Instance() => _instance ??= new PlayerPrefsBase();
+    /// <summary>The front of the current game's store.</summary>
+    public static PlayerPrefsBase Instance() => Of(AppServices.Current);
+
+    /// <summary>The front of <paramref name="app"/>'s store.</summary>
+    public static PlayerPrefsBase Of(AppServices app) => app.Get(static a => new PlayerPrefsBase(a));
 
     /// <summary>The stored key for <paramref name="key"/>: the key itself.</summary>
     public string getKey(string key) => key;
 
-    public int getInt(string key, int valdef) => PlayerPrefs.GetInt(getKey(key), valdef);
-    public void setInt(string key, int val) => PlayerPrefs.SetInt(getKey(key), val);
+    public int getInt(string key, int valdef) => _app.Prefs.GetInt(getKey(key), valdef);
+    public void setInt(string key, int val) => _app.Prefs.SetInt(getKey(key), val);
 
-    public float getFloat(string key, float valdef) => PlayerPrefs.GetFloat(getKey(key), valdef);
-    public void setFloat(string key, float val) => PlayerPrefs.SetFloat(getKey(key), val);
+    public float getFloat(string key, float valdef) => _app.Prefs.GetFloat(getKey(key), valdef);
+    public void setFloat(string key, float val) => _app.Prefs.SetFloat(getKey(key), val);
 
-    public string getString(string key, string valdef) => PlayerPrefs.GetString(getKey(key), valdef);
-    public void setString(string key, string val) => PlayerPrefs.SetString(getKey(key), val);
+    public string getString(string key, string valdef) => _app.Prefs.GetString(getKey(key), valdef);
+    public void setString(string key, string val) => _app.Prefs.SetString(getKey(key), val);
 
-    public bool HasKey(string key) => PlayerPrefs.HasKey(getKey(key));
+    public bool HasKey(string key) => _app.Prefs.HasKey(getKey(key));
 }

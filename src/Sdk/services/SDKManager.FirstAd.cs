@@ -17,7 +17,7 @@ public sealed partial class SDKManager
     /// <summary>One frame of the watch; the paused game advances it by unscaled time.</summary>
     private void watchFirstAd()
     {
-        var ads = adsLink;
+        var ads = shared.adsLink;
         if (ads == null || tcheckFirstShow >= ads.openAdTimeWaitShowFirst) return;
         tcheckFirstShow += Time.timeScale > 0f ? Time.deltaTime : Time.unscaledDeltaTime;
         if (ads.isFullShownInRun)
@@ -65,7 +65,7 @@ public sealed partial class SDKManager
     /// <summary>The type-2 fallback: a ready splash interstitial in place of the device's ad.</summary>
     private void showFirstInterstitial()
     {
-        var ads = adsLink;
+        var ads = shared.adsLink;
         if (!isAdsShowFirsted || ads == null) return;
         if (ads.showFirstInterstitial())
         {

@@ -26,7 +26,7 @@ public sealed partial class SDKManager
         FIRhelper.logEvent(levelEventName(mode, lv, "play"));
         if (statusplay == 1) FIRhelper.logEvent(levelEventName(mode, lv, "playre"));
         else if (statusplay == 2) FIRhelper.logEvent(levelEventName(mode, lv, "playagain"));
-        ownLog?.logLevel(lv, mode ?? "", type, 0, statusplay, where);
+        shared.ownLog?.logLevel(lv, mode ?? "", type, 0, statusplay, where);
     }
 
     /// <param name="stateEnd">3 win, 4 win again, 5 lose, 6 lose again, 7 skip, anything else another end</param>
@@ -45,8 +45,8 @@ public sealed partial class SDKManager
         FIRhelper.logEvent(levelEventName(mode, lv, endName(stateEnd)));
         if (stateEnd == 4) FIRhelper.logEvent(levelEventName(mode, lv, "winagain"));
         else if (stateEnd == 6) FIRhelper.logEvent(levelEventName(mode, lv, "loseagain"));
-        ownLog?.logLevel(lv, mode, PlayerPrefs.GetInt(KeyDifficultyForLog, 0), played, stateEnd, where);
-        adsLink?.checkChangeSpecialCon();
+        shared.ownLog?.logLevel(lv, mode, PlayerPrefs.GetInt(KeyDifficultyForLog, 0), played, stateEnd, where);
+        shared.adsLink?.checkChangeSpecialCon();
     }
 
     /// <summary>"level_{mode_}{level:000}_{what}"; no mode part when the mode is empty.</summary>

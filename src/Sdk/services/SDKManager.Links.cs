@@ -1,3 +1,5 @@
+using Paystair.Engine;
+
 namespace mygame.sdk;
 
 public sealed partial class SDKManager
@@ -48,6 +50,18 @@ public sealed partial class SDKManager
         void logLevel(int level, string mode, int difficulty, int durationSeconds, int status, string where);
     }
 
-    public static IAdsLink? adsLink { get; set; }
-    public static IOwnLogLink? ownLog { get; set; }
+    public static IAdsLink? adsLink
+    {
+        get => State.Current.adsLink;
+        set => State.Current.adsLink = value;
+    }
+
+    public static IOwnLogLink? ownLog
+    {
+        get => State.Current.ownLog;
+        set => State.Current.ownLog = value;
+    }
+
+    /// <summary>The orchestrator of <paramref name="app"/>, for work that continues after its call.</summary>
+    internal static IAdsLink? adsLinkOf(AppServices app) => State.Of(app).adsLink;
 }

@@ -41,12 +41,13 @@ public sealed partial class SDKManager
         isLoadingFinished = true;
         raiseFinishLoading();
         doShowFirst(false, false);
-        if (adsLink != null && adsLink.openAdIsShowFirstOpen != 2) isAllowShowFirstOpen = false;
+        var ads = shared.adsLink;
+        if (ads != null && ads.openAdIsShowFirstOpen != 2) isAllowShowFirstOpen = false;
     }
 
-    private static void raiseFinishLoading()
+    private void raiseFinishLoading()
     {
-        var listeners = CBFinishloadDing;
+        var listeners = shared.finishLoadingListeners;
         if (listeners == null) return;
         // a failing listener must not keep the others from starting
         foreach (var listener in listeners.GetInvocationList())
@@ -61,7 +62,7 @@ public sealed partial class SDKManager
     public bool doShowFirst(bool isSetAllowShowFirst, bool isAllow)
     {
         if (!isAdsShowFirsted) return false;
-        var ads = adsLink;
+        var ads = shared.adsLink;
         if (ads == null || ads.isFullShownInRun)
         {
             hideWaitOverlay();

@@ -12,13 +12,11 @@ public sealed partial class SDKManager
     /// <summary>Canvas order of the splash bar: above everything.</summary>
     public const int LoadingSortOrder = 1000;
 
-    private static ResourceRegistry? popupsRegisteredIn;
-
     /// <summary>Builds the shell object of the first scene: the loading canvas, the popup canvas with the
     /// waiting overlay, and the shell itself; the popups become loadable resources.</summary>
     public static SDKManager Create(Scene scene, int flagShowSplashLoading = 1)
     {
-        registerPopups(Resources.Registry);
+        registerPopups(scene.App);
         SDKManager shell = null!;
         scene.Build(s =>
         {
@@ -37,10 +35,12 @@ public sealed partial class SDKManager
         return shell;
     }
 
-    private static void registerPopups(ResourceRegistry registry)
+    private static void registerPopups(AppServices app)
     {
-        if (ReferenceEquals(popupsRegisteredIn, registry)) return;
-        popupsRegisteredIn = registry;
+        var state = State.Of(app);
+        var registry = app.Resources;
+        if (ReferenceEquals(state.popupsRegisteredIn, registry)) return;
+        state.popupsRegisteredIn = registry;
         ShellPopupPrefabs.Register(registry);
     }
 }

@@ -20,19 +20,18 @@ public sealed partial class SDKManager : Component
     /// <summary>Value of <see cref="tcheckFirstShow"/> that ends the first-ad watch for good.</summary>
     public const float FirstShowWatchOver = 10000f;
 
-    private static SDKManager? _instance;
+    /// <summary>The shell of the active scene, or null.</summary>
+    public static SDKManager? Instance => SceneInstance<SDKManager>.Of(Scene.Active);
 
-    public static SDKManager? Instance
-    {
-        get
-        {
-            if (!Alive(_instance)) _instance = Scene.Active?.FindObjectOfType<SDKManager>();
-            return _instance;
-        }
-    }
+    /// <summary>The shell of <paramref name="scene"/>, or null.</summary>
+    public static SDKManager? Of(Scene scene) => SceneInstance<SDKManager>.Of(scene);
 
     /// <summary>Raised once per run when start-up loading is finished; the game starts on it.</summary>
-    public static event Action? CBFinishloadDing;
+    public static event Action? CBFinishloadDing
+    {
+        add => State.Current.CBFinishloadDing += value;
+        remove => State.Current.CBFinishloadDing -= value;
+    }
 
     /// <summary>Told when the shell pauses (true) or resumes (false) the game for a first ad.</summary>
     public Action<bool>? CBPauseGame;
@@ -72,22 +71,31 @@ public sealed partial class SDKManager : Component
     public int timeOnline;
     public int timeWhenGetOnline;
 
-    /// <summary>The local date and time the new-day check compares with; tests pin it.</summary>
-    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    /// <summary>The game's local date and time the new-day check compares with; a test pins its
+    /// own game's (null brings back the system clock).</summary>
+    public static Func<DateTime> LocalNow
+    {
+        get => State.Current.LocalNow;
+        set => State.Current.LocalNow = value ?? SystemLocalNow;
+    }
+
+    private static readonly Func<DateTime> SystemLocalNow = static () => DateTime.Now;
 
     /// <summary>True once <see cref="CBFinishloadDing"/> was raised in this run.</summary>
     public bool isLoadingFinished { get; private set; }
 
-    private bool IsTheShell => ReferenceEquals(_instance, this) && !IsDestroyed;
+    private bool IsTheShell => SceneInstance<SDKManager>.IsClaimedBy(this);
+
+    /// <summary>What the shell shares with the rest of its game.</summary>
+    private State shared => State.Of(scene.App);
 
     protected override void Awake()
     {
-        if (Alive(_instance) && _instance != this)
+        if (!SceneInstance<SDKManager>.TryClaim(this))
         {
             Destroy(gameObject); // one shell per run
             return;
         }
-        _instance = this;
 
         counSessionGame = PlayerPrefs.GetInt(KeySessionCount, 0) + 1;
         PlayerPrefs.SetInt(KeySessionCount, counSessionGame);
@@ -107,18 +115,15 @@ public sealed partial class SDKManager : Component
 
         flagNewDay = isNewDay();
         statusCheckFollowPlay = PlayerPrefs.GetInt(KeyStatusPlay, 0);
-        GameHelper.loadDeviceState();
+        GameHelper.loadDeviceState(scene.App);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance<SDKManager>.Release(this);
 
     protected override void Start()
     {
         if (!IsTheShell) return;
-        if ((adsLink?.isShowOpenAds(true) ?? 0) <= 1) tcheckFirstShow = FirstShowWatchOver;
+        if ((shared.adsLink?.isShowOpenAds(true) ?? 0) <= 1) tcheckFirstShow = FirstShowWatchOver;
 
         if (flagShowSplashLoading == 0)
         {
@@ -150,7 +155,7 @@ public sealed partial class SDKManager : Component
     /// A stored date in the future is not a new day.</summary>
     public bool isNewDay()
     {
-        var today = LocalNow();
+        var today = shared.LocalNow();
         int year = PlayerPrefs.GetInt(KeyYearNewDay, -1);
         int month = PlayerPrefs.GetInt(KeyMonthNewDay, -1);
         int day = PlayerPrefs.GetInt(KeyDayNewDay, -1);
@@ -174,18 +179,8 @@ public sealed partial class SDKManager : Component
     {
         yield return 0.05f;
         yield return 2f;
-        ownLog?.logLogin();
+        shared.ownLog?.logLogin();
         yield return 5f;
-        ownLog?.pushMemLog();
-    }
-
-    /// <summary>Forgets the static state of a run (tests start a fresh one).</summary>
-    internal static void resetForTests()
-    {
-        _instance = null;
-        CBFinishloadDing = null;
-        adsLink = null;
-        ownLog = null;
-        LocalNow = static () => DateTime.Now;
+        shared.ownLog?.pushMemLog();
     }
 }

@@ -29,7 +29,7 @@ public sealed class SplashLoadingCtr : Component
     public void showLoading(float time, bool isWaitCondition, float minwait)
     {
         GetComponent<UIRect>()?.Stretch();
-        var shell = SDKManager.Instance;
+        var shell = SDKManager.Of(scene);
         if (shell != null) shell.isAllowShowFirstOpen = false;
         toTimeWait = time;
         minWait = MathF.Max(minwait, 2f);
@@ -37,8 +37,8 @@ public sealed class SplashLoadingCtr : Component
         toTimeWait = MathF.Max(toTimeWait, 2f);
         isWaitConfig = isWaitCondition ? 1 : 0;
         stateGetCf = 0;
-        FIRhelper.CBGetconfig -= onGetConfig;
-        if (isWaitCondition) FIRhelper.CBGetconfig += onGetConfig;
+        FIRhelper.listenGetconfig(scene.App, onGetConfig, false);
+        if (isWaitCondition) FIRhelper.listenGetconfig(scene.App, onGetConfig, true);
         timestep1 = 0.75f * toTimeWait;
         timestep2 = toTimeWait - timestep1;
         timeRun = 0f;
@@ -86,8 +86,8 @@ public sealed class SplashLoadingCtr : Component
         isRunning = false;
         if (txtFill != null) txtFill.text = PercentTexts[100];
         if (imgFill != null) imgFill.fillAmount = 1f;
-        FIRhelper.CBGetconfig -= onGetConfig;
-        var shell = SDKManager.Instance;
+        FIRhelper.listenGetconfig(scene.App, onGetConfig, false);
+        var shell = SDKManager.Of(scene);
         if (shell != null)
         {
             shell.isAllowShowFirstOpen = true;
@@ -98,7 +98,7 @@ public sealed class SplashLoadingCtr : Component
         Destroy(gameObject);
     }
 
-    protected override void OnDestroy() => FIRhelper.CBGetconfig -= onGetConfig;
+    protected override void OnDestroy() => FIRhelper.listenGetconfig(scene.App, onGetConfig, false);
 
     private static string[] BuildPercentTexts()
     {

@@ -23,7 +23,6 @@ public sealed class RaceWorld : IDisposable
         dataDir = Path.Combine(Path.GetTempPath(), "paystair-race-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         DataPaths.Root = dataDir;
-        GameRes.ResetCache();
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         DataManager.FaillLevel = faillLevel;
         GameRes.SetLevel(Level_type.Normal, level);
@@ -129,7 +128,6 @@ public sealed class RaceWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        GameRes.ResetCache();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 }

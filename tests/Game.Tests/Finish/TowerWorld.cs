@@ -25,7 +25,6 @@ public sealed class TowerWorld : IDisposable
         dataDir = Path.Combine(Path.GetTempPath(), "paystair-finish-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         DataPaths.Root = dataDir;
-        GameRes.ResetCache();
         GameRes.SetLevel(Level_type.Normal, 3);
 
         Scene = new Scene(7) { RethrowErrors = true };
@@ -109,7 +108,6 @@ public sealed class TowerWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        GameRes.ResetCache();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 }

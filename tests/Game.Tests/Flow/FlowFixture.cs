@@ -14,7 +14,6 @@ public abstract class FlowFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "paystair-flow-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         DataPaths.Root = DataDir;
-        GameRes.ResetCache();
     }
 
     protected string DataDir { get; }
@@ -41,7 +40,6 @@ public abstract class FlowFixture : IDisposable
     public virtual void Dispose()
     {
         Scene.Active?.Dispose();
-        GameRes.ResetCache();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

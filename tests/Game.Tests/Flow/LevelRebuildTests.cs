@@ -70,7 +70,6 @@ public class LevelRebuildTests : FlowFixture
     {
         var store = PlayerPrefs.Store;
         PlayerPrefs.Store = new MemoryPrefsStore();
-        GameRes.ResetCache();
         try
         {
             GameRes.SetLevel(Level_type.Normal, level);
@@ -83,7 +82,6 @@ public class LevelRebuildTests : FlowFixture
         finally
         {
             PlayerPrefs.Store = store;
-            GameRes.ResetCache();
         }
     }
 

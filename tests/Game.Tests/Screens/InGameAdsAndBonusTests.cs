@@ -13,7 +13,6 @@ public class InGameAdsAndBonusTests
         public World(int level)
         {
             Chars = new CharacterWorld();
-            GameRes.ResetCache();
             GameRes.SetLevel(Level_type.Normal, level);
             var (from, _, _) = Chars.OneStair(ETypeItemObject.Money, ColorStair.Green, false, 10);
             Chars.Player.Initialized(0);
@@ -32,7 +31,6 @@ public class InGameAdsAndBonusTests
         public void Dispose()
         {
             Chars.Dispose();
-            GameRes.ResetCache();
         }
     }
 

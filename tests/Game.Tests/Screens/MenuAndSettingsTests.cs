@@ -228,7 +228,6 @@ public class MenuAndSettingsTests : FlowFixture
             Assert.Empty(_opened);
         }
         PlayerPrefs.SetString("mem_lv_showrate", ",6,");
-        GameRes.ResetCache();
         using var other = Launch();
         other.InGame.PlayGame();
         other.Manager.WinGame();

@@ -143,7 +143,6 @@ public class ShopTests : FlowFixture
             w.Seconds(0.05f);
             Assert.Contains("item_get", _heard.Clips);
         }
-        GameRes.ResetCache();
         using var again = OpenShop();
         Assert.Equal(ItemState.Selected, ShopOf(again).listItemClothes[3].state);
         Assert.Equal(3, ShopOf(again).modelViewInShop!.shownClothes);

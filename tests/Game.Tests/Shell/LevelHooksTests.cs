@@ -22,13 +22,11 @@ public class LevelHooksTests : FlowFixture
 
     public LevelHooksTests()
     {
-        SDKManager.resetForTests();
         PlayerPrefs.SetInt(GameHelper.KeyShowCMP, 1); // no consent dialog in these runs
     }
 
     public override void Dispose()
     {
-        SDKManager.resetForTests();
         base.Dispose();
         GC.SuppressFinalize(this);
     }

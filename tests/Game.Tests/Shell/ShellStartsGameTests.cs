@@ -10,13 +10,11 @@ public class ShellStartsGameTests : FlowFixture
 {
     public ShellStartsGameTests()
     {
-        SDKManager.resetForTests();
         PlayerPrefs.SetInt(GameHelper.KeyShowCMP, 1); // no consent dialog in these runs
     }
 
     public override void Dispose()
     {
-        SDKManager.resetForTests();
         base.Dispose();
         GC.SuppressFinalize(this);
     }

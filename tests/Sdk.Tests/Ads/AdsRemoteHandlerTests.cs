@@ -13,28 +13,21 @@ public class AdsRemoteHandlerTests : AdsTestStore
     {
         using var world = new ConfigTestWorld();
         SandboxAdNetworks.Install(new SandboxAdSettings());
-        try
+        var regions = new AdsRegionConfigs { countryCode = "vn" };
+        ObjectAdsCf.registerRemoteHandler(regions);
+        var values = new Dictionary<string, string>
         {
-            var regions = new AdsRegionConfigs { countryCode = "vn" };
-            ObjectAdsCf.registerRemoteHandler(regions);
-            var values = new Dictionary<string, string>
-            {
-                ["ads_region_android"] = """{"default":{"fullTotalOfday":9},"vn":{"giftTotalOfday":4}}""",
-                ["ad_sandbox"] = """{"networks":{"applovin":{"initDelayMs":5}}}""",
-                ["cf_type_level"] = "0",
-            };
-            Assert.True(RemoteConfigService.DefaultInstance.Activate(RemoteConfigFetchResult.Succeeded("test", values)));
+            ["ads_region_android"] = """{"default":{"fullTotalOfday":9},"vn":{"giftTotalOfday":4}}""",
+            ["ad_sandbox"] = """{"networks":{"applovin":{"initDelayMs":5}}}""",
+            ["cf_type_level"] = "0",
+        };
+        Assert.True(RemoteConfigService.DefaultInstance.Activate(RemoteConfigFetchResult.Succeeded("test", values)));
 
-            FIRhelper.parserConfig();
+        FIRhelper.parserConfig();
 
-            Assert.Equal(("vn", 9, 4), (regions.currConfig.countrycode, regions.currConfig.fullTotalOfday, regions.currConfig.giftTotalOfday));
-            Assert.Equal(4, PlayerPrefs.GetInt("cf_giftTotalOfday"));
-            Assert.Equal(5, SandboxAdNetworks.Settings.Network("applovin").initDelayMs);
-            Assert.Equal(0, PlayerPrefs.GetInt("TypeLevel", -1)); // the later places still ran
-        }
-        finally
-        {
-            FIRhelper.resetConfigHandlers();
-        }
+        Assert.Equal(("vn", 9, 4), (regions.currConfig.countrycode, regions.currConfig.fullTotalOfday, regions.currConfig.giftTotalOfday));
+        Assert.Equal(4, PlayerPrefs.GetInt("cf_giftTotalOfday"));
+        Assert.Equal(5, SandboxAdNetworks.Settings.Network("applovin").initDelayMs);
+        Assert.Equal(0, PlayerPrefs.GetInt("TypeLevel", -1)); // the later places still ran
     }
 }

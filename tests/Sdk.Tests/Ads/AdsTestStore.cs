@@ -28,7 +28,6 @@ public abstract class AdsTestStore : IDisposable
     public void Dispose()
     {
         Cleanup();
-        FIRhelper.resetRevenueSwitchesForTests();
         GC.SuppressFinalize(this);
     }
 

@@ -20,7 +20,6 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
         _oldRoot = DataPaths.Root;
         _dataDir = Directory.CreateTempSubdirectory("paystair-ads-").FullName;
         DataPaths.Root = _dataDir;
-        SDKManager.resetForTests();
         PlayerPrefs.SetInt(SDKManager.KeySessionCount, 5);
     }
 
@@ -105,7 +104,6 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
     protected override void Cleanup()
     {
         base.Cleanup();
-        SDKManager.resetForTests();
         DataPaths.Root = _oldRoot;
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }

@@ -36,7 +36,6 @@ public class DailyQuotaTests : AdsHelperWorld
             if (SDKManager.Instance is { } old) Component.Destroy(old.gameObject);
             Settle();
         }
-        SDKManager.resetForTests();
         SDKManager.LocalNow = () => _today;
         SDKManager.Create(Scene, 2);
         StartMax();

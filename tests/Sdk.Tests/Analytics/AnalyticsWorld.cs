@@ -94,10 +94,7 @@ public sealed class AnalyticsWorld : IDisposable
     // what the shell and the game layers still keep for the process
     private static void ResetStatics()
     {
-        FIRhelper.resetForTests();
-        FIRhelper.resetAnalyticsForTests();
         if (SDKManager.ownLog is LogEventApi) SDKManager.ownLog = null;
-        GameRes.ResetCache();
     }
 
     public void Dispose()

@@ -105,5 +105,6 @@ public class ConfigPassTests
         for (int i = 0; i < 2 * 60; i++) world.Tick();
         Assert.Equal(halts ? 1 : 0, halted);
         Assert.Equal(halts, FIRhelper.isAppHalted);
+        Assert.Equal(halts ? "halt" : null, world.Scene.App.QuitReason); // the host ends its loop on its app's signal
     }
 }

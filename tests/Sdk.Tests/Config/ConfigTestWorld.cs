@@ -14,8 +14,6 @@ public sealed class ConfigTestWorld : IDisposable
     {
         _tempDir = Directory.CreateTempSubdirectory("paystair-config-").FullName;
         PlayerPrefs.Store = new MemoryPrefsStore();
-        FIRhelper.resetForTests();
-        FIRParserOtherConfig.resetForTests();
         RemoteConfigService.DefaultInstance = new RemoteConfigService();
         RemoteConfigService.SourceUrl = sourceUrl;
         BundledPath = Path.Combine(_tempDir, "remote-config.json");
@@ -56,8 +54,6 @@ public sealed class ConfigTestWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        FIRhelper.resetForTests();
-        FIRParserOtherConfig.resetForTests();
         RemoteConfigService.DefaultInstance = new RemoteConfigService();
         RemoteConfigService.SourceUrl = null;
         RemoteConfigService.BundledPathOverride = null;

@@ -24,7 +24,6 @@ internal sealed class InGameAdsWorld : IDisposable
     public InGameAdsWorld()
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
-        FIRhelper.resetForTests();
         RemoteConfigService.DefaultInstance = new RemoteConfigService();
         Scene = new Scene(7);
         var cam = new GameObject(Scene, "Main Camera") { tag = "MainCamera" };
@@ -59,7 +58,6 @@ internal sealed class InGameAdsWorld : IDisposable
     {
         AdsPaidReporter.paidInGame -= OnPaid;
         Scene.Dispose();
-        FIRhelper.resetForTests();
         RemoteConfigService.DefaultInstance = new RemoteConfigService();
     }
 }

@@ -146,11 +146,9 @@ public class DeviceServiceTests
     public void Low_memory_is_reported_once_per_shortage()
     {
         using var world = new ShellWorld();
-        bool low = false;
-        DeviceMemory.IsLowProbe = () => low;
         world.StartRun(2);
         world.Frames(60 * 6);
-        low = true;
+        world.LowMemory = true;
         world.Frames(60 * 12);
         Assert.Equal(["app_low_mem"], world.Events());
     }

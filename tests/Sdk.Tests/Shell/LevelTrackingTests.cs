@@ -86,4 +86,20 @@ public class LevelTrackingTests
         world.Tick();
         Assert.Empty(world.Events());
     }
+
+    [Fact]
+    public void The_common_level_is_read_again_from_a_store_the_app_opens_later()
+    {
+        using var world = new ShellWorld();
+        GameRes.SetLevel(Level_type.Common, 4);
+        Assert.Equal(4, GameRes.LevelCommon());
+
+        // start-up swaps the memory store for the one on disk, which holds an earlier run's count
+        var disk = new MemoryPrefsStore();
+        disk.SetInt(GameRes.KeyLevelCommon, 12);
+        PlayerPrefs.Store = disk;
+        Assert.Equal(12, GameRes.LevelCommon());
+        GameRes.IncreaseLevel(Level_type.Common);
+        Assert.Equal(13, disk.GetInt(GameRes.KeyLevelCommon, 0));
+    }
 }

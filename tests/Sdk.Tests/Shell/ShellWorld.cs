@@ -3,69 +3,65 @@ using System.Text.Json;
 using mygame.sdk;
 using Myapi;
 using Paystair.Engine;
-using Paystair.Engine.Resources;
 using Paystair.Engine.Storage;
 
 namespace Paystair.Sdk.Tests.Shell;
 
 /// <summary>One install of the app for a test: an in-memory store that outlives the runs, a temporary
-/// data folder for the event log, a recording browser, a chosen network state, locale and date.
-/// Each <see cref="StartRun"/> is a new launch in a fresh scene.</summary>
+/// data folder for the event log, a recording browser, a chosen network state, memory, locale and
+/// date. Each <see cref="StartRun"/> is a new launch: a fresh app (the same store and folder) and scene.</summary>
 public sealed class ShellWorld : IDisposable
 {
     public static readonly DateTime Today = new(2026, 12, 23, 10, 0, 0);
 
     private readonly string _dataDir;
-    private readonly Func<bool> _savedProbe;
-    private readonly Action<Uri> _savedLauncher;
-    private readonly Func<CultureInfo> _savedCulture;
-    private readonly Func<bool> _savedLowMemory;
-    private readonly ResourceRegistry _savedRegistry;
+    private readonly MemoryPrefsStore _store = new();
+    private AppServices? _run;
 
     public ShellWorld()
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
         _dataDir = Directory.CreateTempSubdirectory("paystair-shell-").FullName;
-        DataPaths.Root = _dataDir;
-        GameRes.ResetCache();
-        FIRhelper.resetForTests();
-        SDKManager.resetForTests();
-        SDKManager.LocalNow = () => Now;
-        _savedProbe = NetworkReachability.Probe;
-        NetworkReachability.Probe = () => Online;
-        _savedLauncher = DeviceBrowser.Launcher;
-        DeviceBrowser.Launcher = uri => Opened.Add(uri.AbsoluteUri);
-        _savedCulture = DeviceLocale.Culture;
-        DeviceLocale.Culture = () => Culture;
-        _savedLowMemory = DeviceMemory.IsLowProbe;
-        DeviceMemory.IsLowProbe = () => false;
-        _savedRegistry = Resources.Registry;
-        Resources.Registry = new ResourceRegistry();
+        Install();
         // an earlier run's consent answer, so the consent popup only shows where a test wants it
         PlayerPrefs.SetInt(GameHelper.KeyShowCMP, 1);
     }
 
     public DateTime Now { get; set; } = Today;
     public bool Online { get; set; } = true;
+    public bool LowMemory { get; set; }
     public CultureInfo Culture { get; set; } = CultureInfo.GetCultureInfo("en-US");
     public List<string> Opened { get; } = new();
 
     public Scene? Scene { get; private set; }
     public SDKManager Shell { get; private set; } = null!;
 
-    /// <summary>A new launch: the previous scene is closed, the store keeps what it wrote.</summary>
+    /// <summary>A new launch: the previous scene and app are closed, the store keeps what it wrote;
+    /// the links a test installed stay in place, as the orchestrator and the own log would start again.</summary>
     public SDKManager StartRun(int flagShowSplashLoading = 1, Action<Scene>? beforeFirstFrame = null)
     {
-        Scene?.Dispose();
         var (ads, ownLog) = (SDKManager.adsLink, SDKManager.ownLog);
-        SDKManager.resetForTests();
+        Scene?.Dispose();
+        _run?.Dispose();
+        _run = new AppServices(dataRoot: _dataDir, prefs: _store);
+        Scene = new Scene(app: _run);
+        Install();
         (SDKManager.adsLink, SDKManager.ownLog) = (ads, ownLog);
-        SDKManager.LocalNow = () => Now;
-        Scene = new Scene();
-        Scene.MakeActive();
         Shell = SDKManager.Create(Scene, flagShowSplashLoading);
         beforeFirstFrame?.Invoke(Scene);
         return Shell;
+    }
+
+    // the device as this install sees it, for the current app (the test's, then each launch's)
+    private void Install()
+    {
+        var app = AppServices.Current;
+        app.Prefs = _store;
+        app.DataRoot = _dataDir;
+        SDKManager.LocalNow = () => Now;
+        NetworkReachability.Probe = () => Online;
+        DeviceBrowser.Launcher = uri => Opened.Add(uri.AbsoluteUri);
+        DeviceLocale.Culture = () => Culture;
+        DeviceMemory.IsLowProbe = () => LowMemory;
     }
 
     public void Tick(float seconds = 1f / 60f) => Scene!.Tick(seconds);
@@ -94,15 +90,7 @@ public sealed class ShellWorld : IDisposable
     public void Dispose()
     {
         Scene?.Dispose();
-        SDKManager.resetForTests();
-        FIRhelper.resetForTests();
-        NetworkReachability.Probe = _savedProbe;
-        DeviceBrowser.Launcher = _savedLauncher;
-        DeviceLocale.Culture = _savedCulture;
-        DeviceMemory.IsLowProbe = _savedLowMemory;
-        Resources.Registry = _savedRegistry;
-        GameRes.ResetCache();
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        _run?.Dispose();
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 }
