@@ -159,13 +159,7 @@ public class ConfigFetchTests
     public void Without_a_url_the_bundled_file_serves()
     {
         using var world = new ConfigTestWorld(null, """{ "cf_type_level": 0, "cf_deltime_autoshow": 12 }""");
-        var oldEnv = Environment.GetEnvironmentVariable(RemoteConfigService.EnvironmentVariable);
-        Environment.SetEnvironmentVariable(RemoteConfigService.EnvironmentVariable, null);
-        try
-        {
-            world.StartAndWaitForFetch();
-        }
-        finally { Environment.SetEnvironmentVariable(RemoteConfigService.EnvironmentVariable, oldEnv); }
+        world.StartAndWaitForFetch();
 
         Assert.Equal(1, world.GetconfigCount);
         Assert.Equal(0, PlayerPrefs.GetInt("TypeLevel", -1));
@@ -188,21 +182,11 @@ public class ConfigFetchTests
     [Fact]
     public void The_setting_wins_over_the_environment_which_wins_over_the_bundled_file()
     {
-        var oldEnv = Environment.GetEnvironmentVariable(RemoteConfigService.EnvironmentVariable);
-        try
-        {
-            RemoteConfigService.SourceUrl = null;
-            Environment.SetEnvironmentVariable(RemoteConfigService.EnvironmentVariable, null);
-            Assert.Null(RemoteConfigService.ResolveUrl());
-            Environment.SetEnvironmentVariable(RemoteConfigService.EnvironmentVariable, "http://env.example/c.json");
-            Assert.Equal("http://env.example/c.json", RemoteConfigService.ResolveUrl());
-            RemoteConfigService.SourceUrl = "http://flag.example/c.json";
-            Assert.Equal("http://flag.example/c.json", RemoteConfigService.ResolveUrl());
-        }
-        finally
-        {
-            RemoteConfigService.SourceUrl = null;
-            Environment.SetEnvironmentVariable(RemoteConfigService.EnvironmentVariable, oldEnv);
-        }
+        RemoteConfigService.EnvironmentUrl = "";
+        Assert.Null(RemoteConfigService.ResolveUrl());
+        RemoteConfigService.EnvironmentUrl = "http://env.example/c.json";
+        Assert.Equal("http://env.example/c.json", RemoteConfigService.ResolveUrl());
+        RemoteConfigService.SourceUrl = "http://flag.example/c.json";
+        Assert.Equal("http://flag.example/c.json", RemoteConfigService.ResolveUrl());
     }
 }

@@ -4,7 +4,7 @@ using Paystair.Engine.Storage;
 
 namespace Paystair.Sdk.Tests.Config;
 
-/// <summary>A fresh store, a fresh remote-config service pointed at <paramref name="sourceUrl"/>
+/// <summary>The test's own game (its store, a data folder of its own), its remote-config service pointed at <paramref name="sourceUrl"/>
 /// (or at a bundled file of the test's own), and a scene that creates the <see cref="FIRhelper"/>.</summary>
 public sealed class ConfigTestWorld : IDisposable
 {
@@ -13,9 +13,9 @@ public sealed class ConfigTestWorld : IDisposable
     public ConfigTestWorld(string? sourceUrl = null, string? bundledJson = "{}")
     {
         _tempDir = Directory.CreateTempSubdirectory("paystair-config-").FullName;
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        RemoteConfigService.DefaultInstance = new RemoteConfigService();
+        DataPaths.Root = _tempDir;
         RemoteConfigService.SourceUrl = sourceUrl;
+        RemoteConfigService.EnvironmentUrl = ""; // whatever the machine has set, this game has none
         BundledPath = Path.Combine(_tempDir, "remote-config.json");
         if (bundledJson != null) File.WriteAllText(BundledPath, bundledJson);
         RemoteConfigService.BundledPathOverride = BundledPath;
@@ -54,11 +54,6 @@ public sealed class ConfigTestWorld : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        RemoteConfigService.DefaultInstance = new RemoteConfigService();
-        RemoteConfigService.SourceUrl = null;
-        RemoteConfigService.BundledPathOverride = null;
-        RemoteConfigService.TimeoutSeconds = 10;
-        RemoteConfigService.MaxBytes = 1024 * 1024;
         try { Directory.Delete(_tempDir, true); } catch (IOException) { }
     }
 }
