@@ -17,11 +17,12 @@ if (args.Length != 3
     return 2;
 }
 
+// the race's app keeps its settings in memory and its event logs in a temporary folder that goes with it
+using var app = new AppServices();
+using var scene = new Scene(seed, app) { Headless = true };
 GameLog.InfoSink = static _ => { };
-PlayerPrefs.Store = new MemoryPrefsStore();
 DataManager.TypeLevel = 0;
 GameRes.SetLevel(Level_type.Normal, level);
-using var scene = new Scene(seed) { Headless = true };
 // the scene's ads load and show on the game's clock, as in the headless desktop run: a rewarded
 // ad behind a pickup is there or not by the seed, never by how busy the machine is
 GameApp.UseSceneClockForAds(scene, seed);

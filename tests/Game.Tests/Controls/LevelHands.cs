@@ -26,10 +26,10 @@ internal sealed class LevelHands : IDisposable
 
     public LevelHands(string folder = Vorn_Manager.FolderLevelsAlternative, int number = 1, int seed = 1)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        // a game of its own: the settings below and the event logs it writes go with it
+        Scene = new Scene(seed, _app);
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         GameRes.SetLevel(Level_type.Normal, number);
-        Scene = new Scene(seed);
         Manager = GameScene.Build(Scene);
         Frames(2);
         string wanted = $"Level {number}";
@@ -156,5 +156,11 @@ internal sealed class LevelHands : IDisposable
         Player.UpdateMoneyOnHand(count);
     }
 
-    public void Dispose() => Scene.Dispose();
+    private readonly AppServices _app = new();
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        _app.Dispose();
+    }
 }

@@ -12,10 +12,10 @@ public sealed class BuildingEndingTests
     [Fact]
     public void The_autopilot_walks_into_the_area_pays_into_the_items_and_wins_with_the_done_button()
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        using var app = new AppServices();
+        using var scene = new Scene(3, app);
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, 8);
-        using var scene = new Scene(3);
         var manager = GameScene.Build(scene);
         var host = new HeadlessHost(scene, 1f / 60f);
         host.RunFrames(2);
@@ -57,10 +57,10 @@ public sealed class BuildingFromBonusBoardTests
     [Fact]
     public void After_the_time_bonus_the_autopilot_walks_into_the_area_pays_and_wins()
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        using var app = new AppServices();
+        using var scene = new Scene(5, app);
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, 10);
-        using var scene = new Scene(5);
         var manager = GameScene.Build(scene);
         var player = (Vorn_PlayerManager)manager.player!;
         Autopilot.Attach(player);

@@ -17,10 +17,11 @@ public sealed class HeadlessRaceTests
     /// then the outcome.</summary>
     private static List<string> Race(int level, int seed, bool headless)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        // each race is a game of its own: the settings below and the event logs it writes go with it
+        using var app = new AppServices();
+        using var scene = new Scene(seed, app) { Headless = headless };
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, level);
-        using var scene = new Scene(seed) { Headless = headless };
         var manager = GameScene.Build(scene);
         scene.Tick(FrameSeconds);
         scene.Tick(FrameSeconds);

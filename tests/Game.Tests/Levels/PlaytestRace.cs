@@ -20,11 +20,12 @@ internal static class PlaytestRace
     /// steering error, seeded by the race's seed)</param>
     public static PlaytestResult Run(string folder, int number, int seed, float maxSeconds, bool newcomer = false)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
+        // each race is a game of its own: the settings below and the event logs it writes go with it
+        using var app = new AppServices();
+        using var scene = new Scene(seed, app);
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         GameRes.SetLevel(Level_type.Normal, number);
         string name = $"{folder}/Level {number}";
-        using var scene = new Scene(seed);
         var manager = GameScene.Build(scene);
         var host = new HeadlessHost(scene, FrameSeconds);
         host.RunFrames(2);
