@@ -108,8 +108,7 @@ internal sealed class DesktopApp : IDisposable
             _scene.Tick(dt);
             if (_scene.IsDisposed) break;
             RaylibInput.Sample(_scene, height);
-            if (mygame.sdk.FIRhelper.isAppHalted) app.RequestQuit(QuitReasons.Halt);
-            // a halt in this frame: nothing more is drawn
+            // the game asked to end in this frame (the service layer's halt): nothing more is drawn
             if (app.QuitRequested) break;
             long drawStart = Stopwatch.GetTimestamp();
 

@@ -22,7 +22,6 @@ internal static class HeadlessLoop
             // the sandbox ad networks raise their events on their own threads: let everything due
             // on the game's clock arrive before the next frame, so thread timing never decides a run
             mygame.sdk.platform.SandboxAdNetworks.Of(app).CatchUp();
-            if (mygame.sdk.FIRhelper.isAppHalted) app.RequestQuit(QuitReasons.Halt);
             if (frames >= frameLimit) app.RequestQuit(QuitReasons.Frames);
         }
         return frames;

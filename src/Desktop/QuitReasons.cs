@@ -8,7 +8,8 @@ internal static class QuitReasons
 
     public const string WindowClosed = "window closed";
 
-    /// <summary>The service layer stopped the app (it is not offered in the player's region).</summary>
+    /// <summary>The service layer stopped the app (it is not offered in the player's region): the
+    /// reason its region check gives.</summary>
     public const string Halt = "halt";
 
     /// <summary>The line the console gets for <paramref name="reason"/>, or null for an end the user asked for.</summary>
