@@ -13,11 +13,9 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
     protected AdsHelper Ads = null!;
     protected readonly List<bool> Pauses = new();
     private readonly string _dataDir;
-    private readonly string _oldRoot;
 
     protected AdsHelperWorld(string overlay = "") : base(overlay)
     {
-        _oldRoot = DataPaths.Root;
         _dataDir = Directory.CreateTempSubdirectory("paystair-ads-").FullName;
         DataPaths.Root = _dataDir;
         PlayerPrefs.SetInt(SDKManager.KeySessionCount, 5);
@@ -104,7 +102,6 @@ public abstract class AdsHelperWorld : AdsSandboxFixture
     protected override void Cleanup()
     {
         base.Cleanup();
-        DataPaths.Root = _oldRoot;
         try { Directory.Delete(_dataDir, true); } catch (IOException) { }
     }
 }

@@ -9,7 +9,6 @@ namespace Paystair.Sdk.Tests.AdsHelperTests;
 /// refilled on the first start of a new calendar day.</summary>
 public class DailyQuotaTests : AdsHelperWorld
 {
-    private readonly ResourceRegistry _savedRegistry = Resources.Registry;
     private DateTime _today = new(2026, 12, 23, 10, 0, 0);
     private GameObject? _run;
 
@@ -88,11 +87,5 @@ public class DailyQuotaTests : AdsHelperWorld
         Assert.True(Ads.showFull(true, 99, false, true, "OpenAds", false, false, null));
         CloseScreen();
         Assert.Equal(0, Ads.countFullShowOfDay);
-    }
-
-    protected override void Cleanup()
-    {
-        Resources.Registry = _savedRegistry;
-        base.Cleanup();
     }
 }

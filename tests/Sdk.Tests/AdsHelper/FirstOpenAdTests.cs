@@ -9,7 +9,6 @@ namespace Paystair.Sdk.Tests.AdsHelperTests;
 /// the game for it and the orchestrator lets it go when the ad ends.</summary>
 public class FirstOpenAdTests : Paystair.Sdk.Tests.Bridge.OpenAdWorld
 {
-    private readonly ResourceRegistry _savedRegistry = Resources.Registry;
 
     public FirstOpenAdTests()
     {
@@ -43,11 +42,5 @@ public class FirstOpenAdTests : Paystair.Sdk.Tests.Bridge.OpenAdWorld
         Assert.Equal(1f, Scene.Time.timeScale);
         Assert.Equal(0, shell.flagTimeScale);
         Assert.Equal(kind == SandboxAdFormat.Interstitial, Ads.isFullShownInRun);
-    }
-
-    protected override void Cleanup()
-    {
-        Resources.Registry = _savedRegistry;
-        base.Cleanup();
     }
 }

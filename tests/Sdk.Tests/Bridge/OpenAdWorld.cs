@@ -12,12 +12,10 @@ namespace Paystair.Sdk.Tests.Bridge;
 public abstract class OpenAdWorld : AdsHelperWorld
 {
     protected readonly List<string> AdsLines = new();
-    private readonly Action<string> _savedSink = AdsLog.Sink;
 
     protected OpenAdWorld(string overlay = "") : base(overlay)
     {
         AdsLog.Sink = line => { lock (AdsLines) AdsLines.Add(line); };
-        GameAdsHelperBridge.isFirst = true;
         new GameObject(Scene, DeviceMessages.BridgeObjectName).AddComponent<GameAdsHelperBridge>();
         PlayerPrefs.SetInt(AdsHelper.KeyOpenAdShowAt, 1);
         PlayerPrefs.SetInt(AdsHelper.KeyOpenAdLevelShow, 0);
@@ -75,12 +73,5 @@ public abstract class OpenAdWorld : AdsHelperWorld
         foreach (var line in File.ReadAllLines(path))
             if (line.Length > 0 && SentEvent.Parse(line) is { } e && e.Channel == channel) list.Add(e);
         return list;
-    }
-
-    protected override void Cleanup()
-    {
-        AdsLog.Sink = _savedSink;
-        GameAdsHelperBridge.isFirst = true;
-        base.Cleanup();
     }
 }
