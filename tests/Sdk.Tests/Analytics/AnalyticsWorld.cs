@@ -16,7 +16,6 @@ public sealed class AnalyticsWorld : IDisposable
     public AnalyticsWorld()
     {
         DataDir = Directory.CreateTempSubdirectory("paystair-analytics-").FullName;
-        ResetStatics();
         var app = AppServices.Flow;
         app.DataRoot = DataDir;
         app.Prefs = _store;
@@ -53,7 +52,6 @@ public sealed class AnalyticsWorld : IDisposable
     {
         EndRun();
         if (App != AppServices.Flow) App.Dispose();
-        ResetStatics();
         Launch(new AppServices(dataRoot: DataDir, prefs: _store));
     }
 
@@ -91,17 +89,10 @@ public sealed class AnalyticsWorld : IDisposable
 
     public List<string> SentNames(string channel) => Sent(channel).ConvertAll(e => e.Name);
 
-    // what the shell and the game layers still keep for the process
-    private static void ResetStatics()
-    {
-        if (SDKManager.ownLog is LogEventApi) SDKManager.ownLog = null;
-    }
-
     public void Dispose()
     {
         EndRun();
         if (App != AppServices.Flow) App.Dispose();
-        ResetStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }
