@@ -3,14 +3,9 @@ using Paystair.Engine.Storage;
 
 namespace Paystair.Sdk.Tests;
 
-public sealed class GraphicsSettingsTests : IDisposable
+/// <summary>Each test's own game starts with an empty store.</summary>
+public sealed class GraphicsSettingsTests
 {
-    private readonly IPrefsStore _previous = PlayerPrefs.Store;
-
-    public GraphicsSettingsTests() => PlayerPrefs.Store = new MemoryPrefsStore();
-
-    public void Dispose() => PlayerPrefs.Store = _previous;
-
     [Theory]
     // flag, stored setting (null: never set), renderer known as software (null: not known yet), wanted
     [InlineData(null, null, true, false)]

@@ -1,4 +1,5 @@
 using mygame.sdk;
+using Paystair.Engine;
 using Paystair.Engine.Storage;
 
 namespace Paystair.Sdk.Tests;
@@ -6,14 +7,13 @@ namespace Paystair.Sdk.Tests;
 public sealed class PlayerPrefsTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("paystair-sdk-prefs-").FullName;
-    private readonly IPrefsStore _previous = PlayerPrefs.Store;
 
+    // the test's own game, with its store on disk in the test's folder
     public PlayerPrefsTests() => PlayerPrefs.Store = PrefsStores.OpenDefault(_dataDir);
 
     public void Dispose()
     {
         PlayerPrefs.Store.Dispose();
-        PlayerPrefs.Store = _previous;
         Directory.Delete(_dataDir, recursive: true);
     }
 
@@ -44,7 +44,10 @@ public sealed class PlayerPrefsTests : IDisposable
     {
         var prefs = PlayerPrefsBase.Instance();
         Assert.Same(prefs, PlayerPrefsBase.Instance());
+        using var other = new AppServices();
+        PlayerPrefsBase.Of(other).setInt("mem_mediatype", 7); // another game's front writes its own store
         Assert.Equal(10, prefs.getInt("mem_mediatype", 10));
+        Assert.Equal(7, other.Prefs.GetInt("mem_mediatype", 0));
 
         PlayerPrefs.SetInt("mem_mediatype", 2);
         PlayerPrefs.SetFloat("volume", 0.75f);
