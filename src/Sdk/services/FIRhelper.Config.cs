@@ -12,14 +12,10 @@ public partial class FIRhelper
         remove => State.Current.CBGetconfig -= value;
     }
 
-    /// <summary><see cref="CBGetconfig"/> of a given game, for a component that subscribes and
-    /// leaves in its own scene's app whatever scene is active then.</summary>
-    internal static void listenGetconfig(AppServices app, Action listener, bool listen)
-    {
-        var state = State.Of(app);
-        if (listen) state.CBGetconfig += listener;
-        else state.CBGetconfig -= listener;
-    }
+    // a component joins and leaves the listeners of its own scene's game, whatever scene is active then
+    internal static void addGetconfigListener(AppServices app, Action listener) => State.Of(app).CBGetconfig += listener;
+
+    internal static void removeGetconfigListener(AppServices app, Action listener) => State.Of(app).CBGetconfig -= listener;
 
     /// <summary>1 once a fetched configuration is being applied; until then every read gives its default.</summary>
     public static int isFetchConfig

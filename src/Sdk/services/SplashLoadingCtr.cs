@@ -37,8 +37,8 @@ public sealed class SplashLoadingCtr : Component
         toTimeWait = MathF.Max(toTimeWait, 2f);
         isWaitConfig = isWaitCondition ? 1 : 0;
         stateGetCf = 0;
-        FIRhelper.listenGetconfig(scene.App, onGetConfig, false);
-        if (isWaitCondition) FIRhelper.listenGetconfig(scene.App, onGetConfig, true);
+        FIRhelper.removeGetconfigListener(scene.App, onGetConfig);
+        if (isWaitCondition) FIRhelper.addGetconfigListener(scene.App, onGetConfig);
         timestep1 = 0.75f * toTimeWait;
         timestep2 = toTimeWait - timestep1;
         timeRun = 0f;
@@ -86,7 +86,7 @@ public sealed class SplashLoadingCtr : Component
         isRunning = false;
         if (txtFill != null) txtFill.text = PercentTexts[100];
         if (imgFill != null) imgFill.fillAmount = 1f;
-        FIRhelper.listenGetconfig(scene.App, onGetConfig, false);
+        FIRhelper.removeGetconfigListener(scene.App, onGetConfig);
         var shell = SDKManager.Of(scene);
         if (shell != null)
         {
@@ -98,7 +98,7 @@ public sealed class SplashLoadingCtr : Component
         Destroy(gameObject);
     }
 
-    protected override void OnDestroy() => FIRhelper.listenGetconfig(scene.App, onGetConfig, false);
+    protected override void OnDestroy() => FIRhelper.removeGetconfigListener(scene.App, onGetConfig);
 
     private static string[] BuildPercentTexts()
     {
