@@ -41,6 +41,6 @@ void Frames(int count)
     {
         host.RunFrames(1);
         // the sandbox networks answer on their own threads: take in what is due before the next frame
-        mygame.sdk.platform.SandboxAdNetworks.CatchUp();
+        mygame.sdk.platform.SandboxAdNetworks.Of(app).CatchUp();
     }
 }

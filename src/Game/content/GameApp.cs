@@ -41,7 +41,8 @@ public static class GameApp
     {
         var time = scene.Time;
         long Now() => (long)(time.realtimeSinceStartup * 1000.0);
-        mygame.sdk.platform.SandboxAdNetworks.Install(mygame.sdk.platform.SandboxAdNetworks.Settings, Now, seed);
+        var networks = mygame.sdk.platform.SandboxAdNetworks.Of(scene.App);
+        networks.Install(networks.Settings, Now, seed);
     }
 
     /// <summary>The remote configuration (one fetch per run), the backend client and the device's

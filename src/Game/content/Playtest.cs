@@ -30,6 +30,9 @@ public static class Playtest
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, levelNumber);
         LevelResources.ReplacementFile = path;
+        // an ad behind a pickup loads and lasts on the race's clock: the seed decides it, not the machine
+        GameApp.UseSceneClockForAds(scene, seed);
+        var ads = mygame.sdk.platform.SandboxAdNetworks.Of(app);
         var manager = GameScene.Build(scene);
         var host = new HeadlessHost(scene, FrameSeconds);
         host.RunFrames(2);
@@ -44,6 +47,7 @@ public static class Playtest
         for (int f = 0; f < frames; f++)
         {
             scene.Tick(FrameSeconds);
+            ads.CatchUp();
             var state = manager.vorn_GameState;
             if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
             if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;

@@ -22,6 +22,10 @@ public sealed class HeadlessRaceTests
         using var scene = new Scene(seed, app) { Headless = headless };
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, level);
+        // the networks' clock stands still, so no ad ever loads: a drawn scene shows an ad screen
+        // its own way, and these races compare only what a headless scene skips
+        var ads = mygame.sdk.platform.SandboxAdNetworks.Of(app);
+        ads.Install(ads.Settings, static () => 0, seed);
         var manager = GameScene.Build(scene);
         scene.Tick(FrameSeconds);
         scene.Tick(FrameSeconds);
@@ -32,6 +36,7 @@ public sealed class HeadlessRaceTests
         for (int f = 0; f < (int)(MaxSeconds / FrameSeconds); f++)
         {
             scene.Tick(FrameSeconds);
+            ads.CatchUp();
             var everyone = new List<Vorn_BaseCharacter> { player };
             foreach (var bot in manager.listBotInGame) everyone.Add((Vorn_BaseCharacter)bot);
             foreach (var c in everyone)
@@ -48,8 +53,6 @@ public sealed class HeadlessRaceTests
         return log;
     }
 
-    // races in which no ad pauses the game: a drawn scene times its ads on the wall clock, as a
-    // window must, so a race with an ad in it is not the same twice drawn (seed 2 of level 5 is)
     [Theory]
     [InlineData(3, 5)]
     [InlineData(5, 5)]

@@ -26,6 +26,9 @@ internal static class PlaytestRace
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         GameRes.SetLevel(Level_type.Normal, number);
         string name = $"{folder}/Level {number}";
+        // an ad behind a pickup loads and lasts on the race's clock: the seed decides it, not the machine
+        GameApp.UseSceneClockForAds(scene, seed);
+        var ads = mygame.sdk.platform.SandboxAdNetworks.Of(app);
         var manager = GameScene.Build(scene);
         var host = new HeadlessHost(scene, FrameSeconds);
         host.RunFrames(2);
@@ -42,6 +45,7 @@ internal static class PlaytestRace
         for (int f = 0; f < frames; f++)
         {
             scene.Tick(FrameSeconds);
+            ads.CatchUp();
             var state = manager.vorn_GameState;
             if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
             if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;

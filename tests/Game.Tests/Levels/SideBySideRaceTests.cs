@@ -10,7 +10,7 @@ namespace Paystair.Game.Tests.Levels;
 /// sees the other's settings, money or managers.</summary>
 public sealed class SideBySideRaceTests
 {
-    // level 2 has no pickup behind an ad: nothing in it waits on the wall clock
+    // level 2 has no pickup behind an ad, and its ads keep the game's clock
     private const int Level = 2;
     private const int Seed = 3;
     private const int Frames = 2400;
@@ -33,6 +33,7 @@ public sealed class SideBySideRaceTests
             DataManager.TypeLevel = 0;
             GameRes.SetLevel(Level_type.Normal, Level);
             PlayerPrefs.SetInt(MarkKey, mark);
+            GameApp.UseSceneClockForAds(Scene, Seed);
             DataManager.OnAddMoney += (o, n, _, _) => MoneySeen.Add((o, n));
             Manager = GameScene.Build(Scene);
             Host = new HeadlessHost(Scene);
@@ -44,6 +45,7 @@ public sealed class SideBySideRaceTests
         public void Frame()
         {
             Host.RunFrames(1);
+            mygame.sdk.platform.SandboxAdNetworks.Of(App).CatchUp();
             if (Vorn_Manager.InstanceOrNull != Manager || Singleton<DataManager>.Of(Scene) != DataManager.InstanceOrNull) ForeignManagers++;
         }
 
