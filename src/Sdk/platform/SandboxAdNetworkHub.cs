@@ -12,11 +12,13 @@ public sealed class SandboxAdNetworkHub
 {
     private readonly ConcurrentDictionary<string, SandboxAdNetwork> _networks = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<SandboxBannerView, byte> _bannerViews = new();
-    private readonly Lock _scenesGate = new();
+    private readonly Lock _gate = new();
     private readonly HashSet<Scene> _scenes = new();
     private SandboxAdScreen? _screen;
     private volatile SandboxAdSettings? _settings;
     private volatile Func<long> _clock = MonotonicMs;
+    // the open networks as an array: the headless loop walks them every frame without allocating
+    private volatile SandboxAdNetwork[] _open = [];
     private int _seed;
     private int _bannerVersion;
 
@@ -28,14 +30,24 @@ public sealed class SandboxAdNetworkHub
 
     public IReadOnlyCollection<SandboxBannerView> Banners => (IReadOnlyCollection<SandboxBannerView>)_bannerViews.Keys;
 
-    public IEnumerable<SandboxAdNetwork> All => _networks.Values;
+    public IEnumerable<SandboxAdNetwork> All => _open;
 
     /// <summary>Changes whenever a banner view is added or removed (drawers re-read the list then).</summary>
     public int BannerVersion => Volatile.Read(ref _bannerVersion);
 
     /// <summary>The network for <paramref name="key"/>, created on first use.</summary>
-    public SandboxAdNetwork Get(string key) =>
-        _networks.GetOrAdd(key, k => new SandboxAdNetwork(k, Settings, _clock, _seed == 0 ? 0 : _seed + k.Length, this));
+    public SandboxAdNetwork Get(string key)
+    {
+        if (_networks.TryGetValue(key, out var open)) return open;
+        lock (_gate)
+        {
+            if (_networks.TryGetValue(key, out open)) return open;
+            var made = new SandboxAdNetwork(key, Settings, _clock, _seed == 0 ? 0 : _seed + key.Length, this);
+            _networks[key] = made;
+            _open = [.. _open, made];
+            return made;
+        }
+    }
 
     /// <summary>Starts over with these settings and clock (a host's choice: the headless run puts
     /// the networks on the game's clock; a developer switch). Networks already open are closed;
@@ -53,18 +65,19 @@ public sealed class SandboxAdNetworkHub
     {
         var next = Settings.With(json, "remote value " + SandboxAdSettings.RemoteKey);
         _settings = next;
-        foreach (var n in _networks.Values) n.ApplySettings(next);
+        foreach (var n in _open) n.ApplySettings(next);
     }
 
     /// <summary>Waits until every network has run what is due on its clock; false on time-out.</summary>
     public bool WaitIdle(int timeoutMs = 2000)
     {
         long until = Environment.TickCount64 + timeoutMs;
-        foreach (var n in _networks.Values) n.Wake();
+        var open = _open;
+        foreach (var n in open) n.Wake();
         while (true)
         {
             bool idle = true;
-            foreach (var n in _networks.Values) idle &= n.IsIdle;
+            foreach (var n in open) idle &= n.IsIdle;
             if (idle) return true;
             if (Environment.TickCount64 > until) return false;
             Thread.Sleep(0);
@@ -76,8 +89,9 @@ public sealed class SandboxAdNetworkHub
     /// with the networks on the game's clock their events reach the game on the same frame in every run.</summary>
     public bool CatchUp(int timeoutMs = 2000)
     {
-        foreach (var n in _networks.Values)
-            if (n.HasWorkDue) return WaitIdle(timeoutMs);
+        var open = _open;
+        for (int i = 0; i < open.Length; i++)
+            if (open[i].HasWorkDue) return WaitIdle(timeoutMs);
         return true;
     }
 
@@ -85,14 +99,14 @@ public sealed class SandboxAdNetworkHub
     /// calls <see cref="Leave"/> then).</summary>
     public void Join(Scene scene)
     {
-        lock (_scenesGate) _scenes.Add(scene);
+        lock (_gate) _scenes.Add(scene);
     }
 
     /// <summary>A scene that showed the networks' ads ended; the last one to go closes the
     /// networks, so a game (or a test) that is over leaves no network thread behind.</summary>
     public void Leave(Scene scene)
     {
-        lock (_scenesGate)
+        lock (_gate)
         {
             if (!_scenes.Remove(scene) || _scenes.Count > 0) return;
         }
@@ -103,8 +117,14 @@ public sealed class SandboxAdNetworkHub
     /// afterwards is a new one.</summary>
     public void CloseNetworks()
     {
-        foreach (var key in _networks.Keys)
-            if (_networks.TryRemove(key, out var n)) n.Dispose();
+        SandboxAdNetwork[] closing;
+        lock (_gate)
+        {
+            closing = _open;
+            _open = [];
+            _networks.Clear();
+        }
+        foreach (var n in closing) n.Dispose();
         _bannerViews.Clear();
         Interlocked.Increment(ref _bannerVersion);
         Volatile.Write(ref _screen, null);
