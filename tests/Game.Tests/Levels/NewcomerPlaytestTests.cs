@@ -6,7 +6,7 @@ namespace Paystair.Game.Tests.Levels;
 
 /// <summary>The first levels raced by the autopilot with a newcomer's hands (a reaction time and a
 /// steering error): the tutorial and level 2 of both level sets are won on most seeds. The table
-/// goes to the test output and to playtests/newcomer-report.md in the test output folder.</summary>
+/// goes to the test output.</summary>
 public class NewcomerPlaytestTests(ITestOutputHelper output)
 {
     public static readonly int[] Seeds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
@@ -21,9 +21,6 @@ public class NewcomerPlaytestTests(ITestOutputHelper output)
                     results.Add(PlaytestRace.Run(folder, level, seed, PlaytestTests.MaxRaceSeconds, newcomer: true));
         string table = Table(results);
         output.WriteLine(table);
-        var dir = Path.Combine(AppContext.BaseDirectory, "playtests");
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "newcomer-report.md"), table);
 
         foreach (var group in results.GroupBy(r => r.Level))
         {

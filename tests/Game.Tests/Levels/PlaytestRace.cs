@@ -7,7 +7,11 @@ using Paystair.Game.Content;
 namespace Paystair.Game.Tests.Levels;
 
 /// <summary>How one autopilot race ended.</summary>
-internal sealed record PlaytestResult(string Level, int Seed, bool Ended, bool Won, float Seconds, int MoneyCollected, int Falls, string Detail);
+internal sealed record PlaytestResult(string Level, int Seed, bool Ended, bool Won, float Seconds, int MoneyCollected, int Falls, string Detail)
+{
+    /// <summary>Where and how the characters that fell were last seen, for the report.</summary>
+    public IReadOnlyList<string> FallNotes { get; init; } = [];
+}
 
 /// <summary>One headless race: the prepared game scene on a level, the human played by the
 /// autopilot against the bots, run until the level is won or lost or the time is up. It watches
@@ -39,6 +43,7 @@ internal static class PlaytestRace
 
         var bounds = LevelWorldBounds.Of(manager);
         var fallen = new HashSet<object>();
+        var notes = new List<string>();
         int money = 0, last = player.currentMoneyEarn;
         float start = -1f;
         int frames = (int)(maxSeconds / FrameSeconds);
@@ -50,30 +55,27 @@ internal static class PlaytestRace
             if (start < 0 && state != Vorn_GameState.Ready) start = scene.Time.time;
             if (player.currentMoneyEarn > last) money += player.currentMoneyEarn - last;
             last = player.currentMoneyEarn;
-            CountFalls(player, bounds, fallen);
-            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, bounds, fallen);
+            CountFalls(player, bounds, fallen, notes);
+            foreach (var bot in manager.listBotInGame) CountFalls((Component)bot, bounds, fallen, notes);
 
             float t = start < 0 ? 0 : scene.Time.time - start;
             if (state is Vorn_GameState.Win or Vorn_GameState.SuperFinish)
-                return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "finish");
+                return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "finish") { FallNotes = notes };
             if (state == Vorn_GameState.Lose)
-                return new PlaytestResult(name, seed, true, false, t, money, fallen.Count, $"a bot was first; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}");
+                return new PlaytestResult(name, seed, true, false, t, money, fallen.Count, $"a bot was first; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}") { FallNotes = notes };
             // the human on the bonus board first: the bots have lost, the bonus time runs on
             if (player.myBoard is { isBoardEndBonusMoney: true })
-                return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "bonus board");
+                return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "bonus board") { FallNotes = notes };
         }
         return new PlaytestResult(name, seed, false, false, maxSeconds, money, fallen.Count,
-            $"no end after {maxSeconds:0} s; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}");
+            $"no end after {maxSeconds:0} s; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}") { FallNotes = notes };
     }
 
-    /// <summary>Where and how the characters that fell were last seen, for the report.</summary>
-    public static readonly List<string> FallNotes = new();
-
-    /// <summary>How far the finish tower's top step stands above the platform.</summary>
-    private static void CountFalls(Component character, LevelWorldBounds bounds, HashSet<object> fallen)
+    /// <summary>Notes where and how a character that just fell was last seen.</summary>
+    private static void CountFalls(Component character, LevelWorldBounds bounds, HashSet<object> fallen, List<string> notes)
     {
         if (!bounds.HasLeft(character) || !fallen.Add(character)) return;
         var c = (Vorn_BaseCharacter)character;
-        FallNotes.Add($"{c.name} at {c.transform.position} t={c.scene.Time.time:0.0}: board {c.myBoard?.boardLevel}, {c.playerStatus}/{c.stateMove}, stair {c.currStair?.name}, layer {c.gameObject.layer}");
+        notes.Add($"{c.name} at {c.transform.position} t={c.scene.Time.time:0.0}: board {c.myBoard?.boardLevel}, {c.playerStatus}/{c.stateMove}, stair {c.currStair?.name}, layer {c.gameObject.layer}");
     }
 }

@@ -6,8 +6,8 @@ namespace Paystair.Game.Tests.Levels;
 
 /// <summary>Every shipped level raced headless by the autopilot against the bots, for a few seeds:
 /// each race must end (the finish, the bonus board, or a bot first) within a bounded game time and
-/// nobody may fall off the world. The table of outcomes goes to the test output and to
-/// playtests/playtest-report.md in the test output folder.</summary>
+/// nobody may fall off the world. The table of outcomes, and where each fallen character was
+/// last seen, go to the test output.</summary>
 public class PlaytestTests(ITestOutputHelper output)
 {
     public const float MaxRaceSeconds = 600f;
@@ -23,11 +23,8 @@ public class PlaytestTests(ITestOutputHelper output)
 
         string table = Table(results);
         output.WriteLine(table);
-        foreach (var note in PlaytestRace.FallNotes) output.WriteLine("fell: " + note);
-        var dir = Path.Combine(AppContext.BaseDirectory, "playtests");
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "playtest-report.md"), table);
-        PlaytestRace.FallNotes.Clear();
+        foreach (var r in results)
+            foreach (var note in r.FallNotes) output.WriteLine("fell: " + note);
 
         Assert.All(results, r => Assert.True(r.Ended, $"{r.Level} seed {r.Seed}: {r.Detail}"));
         // the long levels are a race the bots can win
@@ -43,7 +40,7 @@ public class PlaytestTests(ITestOutputHelper output)
             foreach (int seed in new[] { 1, 2, 3 })
             {
                 var r = PlaytestRace.Run(folder, number, seed, MaxRaceSeconds);
-                Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world: {string.Join("; ", PlaytestRace.FallNotes)}");
+                Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world: {string.Join("; ", r.FallNotes)}");
             }
     }
 
