@@ -312,6 +312,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         return "$" + money.ToString(CultureInfo.InvariantCulture) + "k";
     }
 
+    // the label of each small amount, made once and shared by every scene: a text never changes
     private static readonly string?[] MoneyTexts = new string?[1024];
 
     protected void RefreshMoneyText()
