@@ -196,4 +196,25 @@ public class ParticleSystemTests
             Assert.Equal(3, ps.particleCount);
         }
     }
+
+    /// <summary>The velocities of a burst from the second emitter woken in a scene of seed 7.</summary>
+    private static Vector3[] SecondEmitterBurst(int emittersElsewhere)
+    {
+        using (var other = new Scene(seed: 7))
+            for (int i = 0; i < emittersElsewhere; i++) new GameObject(other, "elsewhere").AddComponent<ParticleSystem>();
+        using var scene = new Scene(seed: 7);
+        new GameObject(scene, "first").AddComponent<ParticleSystem>();
+        var ps = new GameObject(scene, "second").AddComponent<ParticleSystem>();
+        ps.bursts.Add(new ParticleBurst(0f, 6));
+        ps.Play();
+        return ps.particles.ToArray().Select(p => p.velocity).ToArray();
+    }
+
+    [Fact]
+    public void An_emitter_draws_the_same_particles_whatever_other_scenes_woke_before()
+    {
+        var alone = SecondEmitterBurst(0);
+        Assert.Equal(alone, SecondEmitterBurst(5));
+        Assert.Equal(6, alone.Distinct().Count()); // the burst is spread, not one repeated particle
+    }
 }
