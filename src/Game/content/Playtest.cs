@@ -21,12 +21,15 @@ public static class Playtest
 
     /// <param name="levelNumber">the level number the race counts as (the bots' skill and the
     /// tutorial follow it)</param>
-    public static PlaytestOutcome Race(string path, int seed, int levelNumber = 3, float maxSeconds = MaxRaceSeconds)
+    /// <param name="prepare">what the caller sets in each race's app before the race is built (its
+    /// log sinks, say); the race's scene is active, so the layers' static fronts reach that app</param>
+    public static PlaytestOutcome Race(string path, int seed, int levelNumber = 3, float maxSeconds = MaxRaceSeconds, Action<AppServices>? prepare = null)
     {
         // each race is a game of its own (store, level counter, the level it races): nothing of
         // one race reaches the next, nor the app that asked for them
         using var app = new AppServices(contentRoot: ContentPaths.Root);
         using var scene = new Scene(seed, app);
+        prepare?.Invoke(app);
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, levelNumber);
         LevelResources.ReplacementFile = path;
