@@ -10,17 +10,10 @@ public class SandboxAdNetworkTests : AdsSandboxFixture
     private readonly ConcurrentQueue<string> _events = new();
     private readonly ConcurrentBag<int> _eventThreads = new();
     private readonly List<string> _settingsLog = new();
-    private readonly Action<string> _previousLog = SandboxAdSettings.Log;
 
     public SandboxAdNetworkTests()
     {
         SandboxAdSettings.Log = line => { lock (_settingsLog) _settingsLog.Add(line); };
-    }
-
-    protected override void Cleanup()
-    {
-        SandboxAdSettings.Log = _previousLog;
-        base.Cleanup();
     }
 
     private SandboxAdNetwork Watch(string key)

@@ -11,8 +11,6 @@ namespace Paystair.Sdk.Tests.AdsHelperTests;
 /// <summary>The ad-free interval on server time, with the time server up and down.</summary>
 public class RemoveAdsIntervalTests : AdsHelperWorld
 {
-    private readonly string _oldEndpoint = ApiManager.TimeEndpoint;
-
     private static ServerReply WithDate(int status = 200)
     {
         var reply = ServerReply.Text("page", status, status == 200 ? "OK" : "Error");
@@ -123,11 +121,5 @@ public class RemoveAdsIntervalTests : AdsHelperWorld
         PumpUntil(() => result != null);
         Assert.False(result);
         Assert.False(Ads.isRemoveAdsInterval());
-    }
-
-    protected override void Cleanup()
-    {
-        ApiManager.TimeEndpoint = _oldEndpoint;
-        base.Cleanup();
     }
 }

@@ -14,7 +14,6 @@ namespace Paystair.Sdk.Tests.Promo;
 public sealed class HouseAdTests : OpenAdWorld
 {
     private readonly TinyHttpServer _server;
-    private readonly Action<Uri> _savedLauncher = DeviceBrowser.Launcher;
     private readonly List<Uri> _opened = new();
 
     public HouseAdTests()
@@ -200,7 +199,6 @@ public sealed class HouseAdTests : OpenAdWorld
 
     protected override void Cleanup()
     {
-        DeviceBrowser.Launcher = _savedLauncher;
         _server.Dispose();
         base.Cleanup();
     }
