@@ -14,11 +14,12 @@ public class NewcomerPlaytestTests(ITestOutputHelper output)
     [Fact]
     public void A_newcomer_wins_the_tutorial_and_level_2_on_most_seeds()
     {
-        var results = new List<PlaytestResult>();
+        var races = new List<(string, int, int)>();
         foreach (var folder in new[] { Vorn_Manager.FolderLevels, Vorn_Manager.FolderLevelsAlternative })
             for (int level = 1; level <= 2; level++)
                 foreach (int seed in Seeds)
-                    results.Add(PlaytestRace.Run(folder, level, seed, PlaytestTests.MaxRaceSeconds, newcomer: true));
+                    races.Add((folder, level, seed));
+        var results = PlaytestRace.RunEach(races, PlaytestTests.MaxRaceSeconds, newcomer: true);
         string table = Table(results);
         output.WriteLine(table);
 
@@ -56,9 +57,9 @@ public class NewcomerPlaytestTests(ITestOutputHelper output)
     [MemberData(nameof(LaterLevels))]
     public void A_newcomer_still_wins_some_races_on_the_later_levels(string folder, int level, int minWins)
     {
-        var results = new List<PlaytestResult>();
-        foreach (int seed in LaterSeeds)
-            results.Add(PlaytestRace.Run(folder, level, seed, PlaytestTests.MaxRaceSeconds, newcomer: true));
+        var races = new List<(string, int, int)>();
+        foreach (int seed in LaterSeeds) races.Add((folder, level, seed));
+        var results = PlaytestRace.RunEach(races, PlaytestTests.MaxRaceSeconds, newcomer: true);
         string table = Table(results);
         output.WriteLine(table);
         foreach (var r in results) output.WriteLine($"seed {r.Seed}: {(r.Won ? "won" : "lost")} after {r.Seconds:0} s ({r.Detail})");

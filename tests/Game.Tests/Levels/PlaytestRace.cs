@@ -20,6 +20,15 @@ internal static class PlaytestRace
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Races each (folder, level, seed) as <see cref="Run"/> does, several at once: every race
+    /// is a game of its own, so running them side by side changes none. Results come in the order asked.</summary>
+    public static List<PlaytestResult> RunEach(IReadOnlyList<(string folder, int number, int seed)> races, float maxSeconds, bool newcomer = false)
+    {
+        var results = new PlaytestResult[races.Count];
+        Parallel.For(0, races.Count, i => results[i] = Run(races[i].folder, races[i].number, races[i].seed, maxSeconds, newcomer));
+        return [.. results];
+    }
+
     /// <param name="newcomer">the autopilot plays with a newcomer's hands (a reaction time and a
     /// steering error, seeded by the race's seed)</param>
     public static PlaytestResult Run(string folder, int number, int seed, float maxSeconds, bool newcomer = false)

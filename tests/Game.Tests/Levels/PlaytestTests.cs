@@ -16,10 +16,11 @@ public class PlaytestTests(ITestOutputHelper output)
     [Fact]
     public void Every_shipped_level_is_raced_to_an_end_by_the_autopilot()
     {
-        var results = new List<PlaytestResult>();
+        var races = new List<(string, int, int)>();
         foreach (var (folder, number) in ShippedLevelsTests.All())
             foreach (int seed in Seeds)
-                results.Add(PlaytestRace.Run(folder, number, seed, MaxRaceSeconds));
+                races.Add((folder, number, seed));
+        var results = PlaytestRace.RunEach(races, MaxRaceSeconds);
 
         string table = Table(results);
         output.WriteLine(table);
@@ -36,12 +37,12 @@ public class PlaytestTests(ITestOutputHelper output)
     [Fact]
     public void Nobody_falls_off_the_world_in_a_race()
     {
+        var races = new List<(string, int, int)>();
         foreach (var (folder, number) in new[] { ("LevelHP", 5), ("LevelHP", 7), ("LevelHP", 9), ("LevelHP 1", 5) })
             foreach (int seed in new[] { 1, 2, 3 })
-            {
-                var r = PlaytestRace.Run(folder, number, seed, MaxRaceSeconds);
-                Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world: {string.Join("; ", r.FallNotes)}");
-            }
+                races.Add((folder, number, seed));
+        foreach (var r in PlaytestRace.RunEach(races, MaxRaceSeconds))
+            Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world: {string.Join("; ", r.FallNotes)}");
     }
 
     private static string Table(List<PlaytestResult> results)

@@ -7,11 +7,12 @@ namespace Paystair.Sdk.Tests.AdsHelperTests;
 /// <summary>A thousand rewarded requests with the shipped ads scene and the shipped sandbox fill,
 /// the player asking again 5 to 14 s after the last one (the gap the record allows): the AdMob bridge adapter, the fallback of
 /// the default step string, fills requests for which MAX has nothing. The same seeds run the
-/// scene without the bridge adapter, with it on its default id, and with a floor ladder.</summary>
-public class AdsGiftFillSoakTests(ITestOutputHelper output) : AdsHelperWorld
+/// scene without the bridge adapter, with it on its default id, and with a floor ladder: one class
+/// per variant, so the three soaks run side by side.</summary>
+public abstract class AdsGiftFillSoakTests(ITestOutputHelper output, bool withBridge, string floors) : AdsHelperWorld
 {
     private const int Requests = 1000;
-    private const string LadderFloors = "ca-app-pub-0000000000000000/2200000001;ca-app-pub-0000000000000000/2200000002";
+    internal const string LadderFloors = "ca-app-pub-0000000000000000/2200000001;ca-app-pub-0000000000000000/2200000002";
 
     private sealed record Outcome(int started, int byAdmob, int admobWhereMaxHadNone, int admobHigh, int admobUnexplained);
 
@@ -58,11 +59,8 @@ public class AdsGiftFillSoakTests(ITestOutputHelper output) : AdsHelperWorld
         return new Outcome(started, byAdmob, whereMaxHadNone, high, unexplained);
     }
 
-    [Theory]
-    [InlineData(false, "")]
-    [InlineData(true, "")]
-    [InlineData(true, LadderFloors)]
-    public void The_fallback_network_fills_rewarded_requests_that_MAX_cannot(bool withBridge, string floors)
+    [Fact]
+    public void The_fallback_network_fills_rewarded_requests_that_MAX_cannot()
     {
         var o = Run(withBridge, floors);
         output.WriteLine($"bridge {(withBridge ? "on" : "off")}, floors \"{floors}\": {o.started}/{Requests} filled ({100.0 * o.started / Requests:0.0} %), "
@@ -78,3 +76,9 @@ public class AdsGiftFillSoakTests(ITestOutputHelper output) : AdsHelperWorld
         Assert.Equal(floors.Length > 0, o.admobHigh > 0);
     }
 }
+
+public sealed class AdsGiftFillSoakWithoutBridgeTests(ITestOutputHelper output) : AdsGiftFillSoakTests(output, false, "");
+
+public sealed class AdsGiftFillSoakWithBridgeTests(ITestOutputHelper output) : AdsGiftFillSoakTests(output, true, "");
+
+public sealed class AdsGiftFillSoakWithFloorLadderTests(ITestOutputHelper output) : AdsGiftFillSoakTests(output, true, LadderFloors);
