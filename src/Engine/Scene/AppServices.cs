@@ -71,7 +71,7 @@ public sealed class AppServices : IDisposable
     public ResourceRegistry Resources { get; set; } = new();
 
     /// <summary>Where component and service errors go (standard error unless the host says otherwise).</summary>
-    public Action<string> ErrorLog { get; set; } = static msg => Console.Error.WriteLine(msg);
+    public Action<string> ErrorLog { get; set; } = ConsoleLines.Error;
 
     private volatile string? _quitReason;
 

@@ -117,9 +117,9 @@ public sealed class Scene : IDisposable
             Tweens.Update(TweenUpdate.Fixed, dt);
             if (Physics != null)
             {
-                long physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                long physicsStart = Paystair.Engine.Time.WallClock.Timestamp;
                 Physics.Step(dt);
-                physicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - physicsStart;
+                physicsTicks += Paystair.Engine.Time.WallClock.Timestamp - physicsStart;
             }
             Routines.OnFixedStep();
             Time.ExitFixedStep();
@@ -234,7 +234,7 @@ public sealed class Scene : IDisposable
         set => AppServices.Current.ErrorLog = value;
     }
 
-    private static void DefaultErrorLog(string msg) => Console.Error.WriteLine(msg);
+    private static void DefaultErrorLog(string msg) => ConsoleLines.Error(msg);
 
     /// <summary>When set, component errors are rethrown (tests want to see them).</summary>
     public bool RethrowErrors { get; set; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Paystair.Engine.Time;
 
 namespace Paystair.Engine.Storage;
 
@@ -14,7 +15,7 @@ public static class PrefsStores
     /// <paramref name="log"/> receives the fault lines (default: standard error).</summary>
     public static IPrefsStore OpenDefault(string? dataDir = null, Action<string>? log = null)
     {
-        log ??= Console.Error.WriteLine;
+        log ??= ConsoleLines.Error;
         dataDir ??= DataPaths.Root;
         string path = Path.Combine(dataDir, FileName);
         try
@@ -33,7 +34,7 @@ public static class PrefsStores
 
     internal static IPrefsStore Open(string path, Action<string>? log, bool fullSync)
     {
-        log ??= Console.Error.WriteLine;
+        log ??= ConsoleLines.Error;
         try
         {
             return SqlitePrefsStore.Open(path, log, fullSync);
@@ -90,7 +91,7 @@ public static class PrefsStores
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         string stem = Path.GetFileNameWithoutExtension(path);
         string extension = Path.GetExtension(path);
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = WallClock.UtcNow.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = Path.Combine(folder, $"{stem}.damaged-{stamp}{extension}");
         for (int n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
             target = Path.Combine(folder, $"{stem}.damaged-{stamp}-{n}{extension}");

@@ -59,7 +59,7 @@ public sealed class SqlitePrefsStore : PrefsStoreBase
     internal static SqlitePrefsStore Open(string filePath, Action<string>? log, bool fullSync)
     {
         ArgumentNullException.ThrowIfNull(filePath);
-        log ??= Console.Error.WriteLine;
+        log ??= ConsoleLines.Error;
         // a full path can never be taken for a "file:" URI with options of its own
         filePath = Path.GetFullPath(filePath);
         var connectionString = new SqliteConnectionStringBuilder

@@ -1,5 +1,7 @@
 namespace Paystair.Engine.Time;
 
+#pragma warning disable RS0030 // the one owner of System.Random: every draw in the game goes through a seeded GameRandom
+
 /// <summary>One seedable random source. Integer draws exclude the upper bound; float draws may
 /// return either bound.</summary>
 public sealed class GameRandom
@@ -9,6 +11,18 @@ public sealed class GameRandom
     public GameRandom(int seed = 0) { _rng = new System.Random(seed); Seed = seed; }
 
     public int Seed { get; private set; }
+
+    /// <summary>[0, 1), as <see cref="System.Random.NextDouble"/> draws it.</summary>
+    public double NextDouble() => _rng.NextDouble();
+
+    /// <summary>A non-negative integer, as <see cref="System.Random.Next()"/> draws it.</summary>
+    public int Next() => _rng.Next();
+
+    /// <summary>[0, max), as <see cref="System.Random.Next(int)"/> draws it.</summary>
+    public int Next(int max) => _rng.Next(max);
+
+    /// <summary>[min, max), as <see cref="System.Random.Next(int, int)"/> draws it.</summary>
+    public int Next(int min, int max) => _rng.Next(min, max);
 
     public void Reseed(int seed) { _rng = new System.Random(seed); Seed = seed; }
 

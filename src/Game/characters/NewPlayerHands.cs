@@ -1,4 +1,5 @@
 using System.Numerics;
+using Paystair.Engine.Time;
 
 namespace Paystair.Game;
 
@@ -27,7 +28,7 @@ public sealed class NewPlayerHands
     /// <summary>Steering this long without getting anywhere, the player notices it is stuck.</summary>
     public float stuckSeconds = 1.5f;
 
-    private readonly Random _random;
+    private readonly GameRandom _random;
     private Vector3 _heading;
     private Vector3 _stuckFrom;
     private float _stuckFor;
@@ -37,7 +38,7 @@ public sealed class NewPlayerHands
     private float _error;
     private float _waited;
 
-    public NewPlayerHands(int seed) => _random = new Random(seed);
+    public NewPlayerHands(int seed) => _random = new GameRandom(seed);
 
     /// <summary>A new level: the hands wait for the first touch again and forget what they saw.</summary>
     public void Reset()

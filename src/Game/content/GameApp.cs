@@ -1,6 +1,7 @@
 using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Storage;
+using Paystair.Engine.Time;
 
 namespace Paystair.Game.Content;
 
@@ -18,7 +19,7 @@ public static class GameApp
     {
         app ??= AppServices.Current;
         if (app.Prefs is MemoryPrefsStore) app.OpenPrefs(GameLog.Error);
-        var scene = new Scene(seed ?? Environment.TickCount, app) { Headless = headless };
+        var scene = new Scene(seed ?? WallClock.RunSeed, app) { Headless = headless };
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);
         // a headless loop runs far faster than real time: an ad's countdown must keep the game's pace
         if (headless) UseSceneClockForAds(scene, seed ?? 0);

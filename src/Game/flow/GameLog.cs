@@ -26,7 +26,7 @@ public static class GameLog
 
     private sealed class Sinks(AppServices app)
     {
-        public Action<string> info = static line => Console.WriteLine(line);
+        public Action<string> info = ConsoleLines.Out;
         public Action<string>? error;
 
         public Action<string> ErrorOrDefault => error ?? app.ErrorLog;

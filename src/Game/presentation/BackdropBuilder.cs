@@ -3,6 +3,7 @@ using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Rendering;
 using Paystair.Game.Content;
+using Paystair.Engine.Time;
 
 namespace Paystair.Game.presentation;
 
@@ -49,28 +50,28 @@ public static class BackdropBuilder
         LevelParts.Paint(water, new Vector3(WaterSize, 1f, WaterSize), s.Water, PrimitiveKind.Plane);
 
         var islands = LevelParts.Child(root, "Islands", Vector3.Zero);
-        var random = new Random(s.Islands.Seed);
+        var random = new GameRandom(s.Islands.Seed);
         for (int i = 0; i < s.Islands.Count; i++)
             Island(islands, "Island " + i, Place(random, s.Islands, i), Draw(random, s.Islands.Size), random, s);
 
         var clouds = LevelParts.Child(root, "Clouds", Vector3.Zero);
-        random = new Random(s.Clouds.Seed);
+        random = new GameRandom(s.Clouds.Seed);
         for (int i = 0; i < s.Clouds.Count; i++)
             Cloud(clouds, "Cloud " + i, Place(random, s.Clouds, i), Draw(random, s.Clouds.Size), random, s.Cloud);
         return root;
     }
 
     // pieces alternate between the two sides of the level's line
-    private static Vector3 Place(Random random, BackdropScatter rule, int index)
+    private static Vector3 Place(GameRandom random, BackdropScatter rule, int index)
     {
         float side = index % 2 == 0 ? -1f : 1f;
         return new Vector3(side * Draw(random, rule.X), Draw(random, rule.Y), Draw(random, rule.Z));
     }
 
-    private static float Draw(Random random, Vector2 range) => range.X + (float)random.NextDouble() * (range.Y - range.X);
+    private static float Draw(GameRandom random, Vector2 range) => range.X + (float)random.NextDouble() * (range.Y - range.X);
 
     /// <summary>A floating island: a grass disc on an upside-down rock cone, with a few cone trees.</summary>
-    private static void Island(GameObject parent, string name, Vector3 at, float width, Random random, BackdropScenery s)
+    private static void Island(GameObject parent, string name, Vector3 at, float width, GameRandom random, BackdropScenery s)
     {
         var island = LevelParts.Child(parent, name, at);
         island.transform.rotation = Mathx.Euler(new Vector3(0, (float)random.NextDouble() * 360f, 0));
@@ -89,7 +90,7 @@ public static class BackdropBuilder
     }
 
     /// <summary>A cloud: a few flattened spheres in a row.</summary>
-    private static void Cloud(GameObject parent, string name, Vector3 at, float width, Random random, Color color)
+    private static void Cloud(GameObject parent, string name, Vector3 at, float width, GameRandom random, Color color)
     {
         var cloud = LevelParts.Child(parent, name, at);
         int puffs = random.Next(3, 6);

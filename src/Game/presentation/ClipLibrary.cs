@@ -166,7 +166,7 @@ public static class ClipLibrary
     private static float[] Applause()
     {
         var w = new ToneWriter(3.2f, SampleRate);
-        var rng = new System.Random(7);
+        var rng = new Paystair.Engine.Time.GameRandom(7);
         for (int i = 0; i < 260; i++)
         {
             float t = (float)rng.NextDouble() * 3.0f;

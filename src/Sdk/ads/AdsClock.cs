@@ -7,7 +7,7 @@ namespace mygame.sdk;
 /// time). <see cref="Source"/> and <see cref="NowMs"/> speak for the current game.</summary>
 public sealed class AdsClock
 {
-    private static readonly Func<long> WallClock = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    private static readonly Func<long> WallClock = static () => Paystair.Engine.Time.WallClock.UnixMilliseconds;
 
     private volatile Func<long> _source = WallClock;
 

@@ -1,4 +1,5 @@
 using Paystair.Engine;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk;
 
@@ -22,7 +23,7 @@ public static class AdsDebugScene
     /// <param name="app">the game's services; null joins the app of this flow of control</param>
     public static Scene Create(int? seed, string? autoShow, AppServices? app = null)
     {
-        var scene = new Scene(seed ?? Environment.TickCount, app);
+        var scene = new Scene(seed ?? WallClock.RunSeed, app);
         var root = new GameObject(scene, "AdsServices");
         root.AddComponent<AdsProcessCB>();
         var screen = root.AddComponent<AdsDebugScreen>();

@@ -6,7 +6,7 @@ namespace mygame.sdk;
 /// test says otherwise; a test reads what was refused). The static members speak for the current game.</summary>
 public sealed class AdsLog
 {
-    private static readonly Action<string> ConsoleSink = static line => Console.WriteLine(line);
+    private static readonly Action<string> ConsoleSink = ConsoleLines.Out;
 
     private volatile Action<string> _sink = ConsoleSink;
 

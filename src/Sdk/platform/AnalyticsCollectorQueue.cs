@@ -1,6 +1,7 @@
 using System.Text;
 using Myapi;
 using Paystair.Engine;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk;
 
@@ -173,8 +174,8 @@ public sealed class AnalyticsCollectorQueue
     /// <summary>Waits up to <paramref name="maxWait"/> for the pending lines to go out (at exit).</summary>
     public bool Flush(TimeSpan maxWait)
     {
-        var end = DateTime.UtcNow + maxWait;
-        while (DateTime.UtcNow < end)
+        var end = WallClock.UtcNow + maxWait;
+        while (WallClock.UtcNow < end)
         {
             lock (_gate) if (_target == null || _pending.Count == 0) return true;
             Thread.Sleep(10);

@@ -6,7 +6,7 @@ namespace mygame.sdk;
 /// received), per app. Hosts may silence them; tests read them.</summary>
 public static class DeviceLog
 {
-    private static readonly Action<string> ToConsole = static line => Console.WriteLine(line);
+    private static readonly Action<string> ToConsole = ConsoleLines.Out;
 
     public static Action<string> Sink
     {

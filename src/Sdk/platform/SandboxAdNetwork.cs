@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk.platform;
 
@@ -22,7 +23,7 @@ public sealed class SandboxAdNetwork : IDisposable
     private readonly ConcurrentDictionary<(SandboxAdFormat, string), Slot> _slots = new();
     private readonly ConcurrentDictionary<string, SandboxBannerView> _banners = new(StringComparer.Ordinal);
     private readonly SandboxEventThread _thread;
-    private readonly Random _random;
+    private readonly GameRandom _random;
     private volatile SandboxAdSettings _settings;
     private volatile bool _initialized;
     private int _loadRequests;
@@ -34,7 +35,7 @@ public sealed class SandboxAdNetwork : IDisposable
         Key = key;
         _hub = hub ?? new SandboxAdNetworkHub();
         _settings = settings;
-        _random = seed != 0 ? new Random(seed) : settings.seed != 0 ? new Random(settings.seed) : new Random();
+        _random = seed != 0 ? new GameRandom(seed) : settings.seed != 0 ? new GameRandom(settings.seed) : new GameRandom(WallClock.RunSeed);
         _thread = new SandboxEventThread("ads-sandbox-" + key, clockMs);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Paystair.Engine;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk.platform;
 
@@ -22,7 +23,7 @@ public sealed class SandboxAdNetworkHub
     private int _seed;
     private int _bannerVersion;
 
-    private static long MonotonicMs() => Environment.TickCount64;
+    private static long MonotonicMs() => WallClock.MonotonicMilliseconds;
 
     public SandboxAdSettings Settings => _settings ??= SandboxAdSettings.LoadBundled();
 
@@ -71,7 +72,7 @@ public sealed class SandboxAdNetworkHub
     /// <summary>Waits until every network has run what is due on its clock; false on time-out.</summary>
     public bool WaitIdle(int timeoutMs = 2000)
     {
-        long until = Environment.TickCount64 + timeoutMs;
+        long until = WallClock.MonotonicMilliseconds + timeoutMs;
         var open = _open;
         foreach (var n in open) n.Wake();
         while (true)
@@ -79,7 +80,7 @@ public sealed class SandboxAdNetworkHub
             bool idle = true;
             foreach (var n in open) idle &= n.IsIdle;
             if (idle) return true;
-            if (Environment.TickCount64 > until) return false;
+            if (WallClock.MonotonicMilliseconds > until) return false;
             Thread.Sleep(0);
         }
     }

@@ -31,7 +31,7 @@ public sealed class SandboxAdSettings
 
     private sealed class LogSink
     {
-        public Action<string> Write = static line => Console.WriteLine(line);
+        public Action<string> Write = ConsoleLines.Out;
     }
 
     /// <summary>Where the app in use writes the sandbox settings' diagnostic lines (the console by default).</summary>

@@ -1,3 +1,4 @@
+using Paystair.Engine.Time;
 namespace mygame.sdk.platform;
 
 /// <summary>A sandbox in-game placement vendor standing where a vendor's SDK stands: it serves the
@@ -6,14 +7,14 @@ namespace mygame.sdk.platform;
 /// impression when it has played. It runs on the main loop: the placements call it from frames.</summary>
 public sealed class SandboxPlacementVendor
 {
-    private readonly Random _random;
+    private readonly GameRandom _random;
     private InGameAdsSettings _settings;
     private int _served;
 
     public SandboxPlacementVendor(InGameAdsSettings settings, int seed)
     {
         _settings = settings;
-        _random = new Random(seed);
+        _random = new GameRandom(seed);
     }
 
     public string Name => _settings.vendor;

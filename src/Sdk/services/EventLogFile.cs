@@ -13,7 +13,7 @@ public static class EventLogFile
 {
     public const string FileName = "events.log";
 
-    private static readonly Func<DateTimeOffset> WallClock = static () => DateTimeOffset.UtcNow;
+    private static readonly Func<DateTimeOffset> WallClock = static () => Paystair.Engine.Time.WallClock.UtcNow;
 
     /// <summary>Wall-clock source of the current app's time stamps (tests may pin it).</summary>
     public static Func<DateTimeOffset> Clock

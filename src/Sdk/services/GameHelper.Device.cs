@@ -83,7 +83,7 @@ public sealed partial class GameHelper
     {
         if (string.IsNullOrWhiteSpace(idapp))
         {
-            Console.Error.WriteLine("[device] no store page: empty app id");
+            ConsoleLines.Error("[device] no store page: empty app id");
             return false;
         }
         string id = Uri.EscapeDataString(idapp.Trim());

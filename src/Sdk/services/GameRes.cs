@@ -3,6 +3,7 @@ using System.Collections.Frozen;
 using System.Globalization;
 using Paystair.Engine;
 using Paystair.Engine.Storage;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk;
 
@@ -22,7 +23,7 @@ public static class GameRes
     public static long TimeEndGame => State.Current.timeEndGame;
     public static int DuarationPlayLv => State.Current.duarationPlayLv;
 
-    private static readonly Func<long> SystemClock = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    private static readonly Func<long> SystemClock = static () => WallClock.UnixMilliseconds;
 
     /// <summary>The game's wall-clock milliseconds (a test pins its own game's; null brings back the system clock).</summary>
     public static Func<long> ClockMillis

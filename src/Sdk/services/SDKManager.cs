@@ -1,6 +1,7 @@
 using Paystair.Engine;
 using Paystair.Engine.Input;
 using Paystair.Engine.Storage;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk;
 
@@ -79,7 +80,7 @@ public sealed partial class SDKManager : Component
         set => State.Current.LocalNow = value ?? SystemLocalNow;
     }
 
-    private static readonly Func<DateTime> SystemLocalNow = static () => DateTime.Now;
+    private static readonly Func<DateTime> SystemLocalNow = static () => WallClock.LocalNow;
 
     /// <summary>True once <see cref="CBFinishloadDing"/> was raised in this run.</summary>
     public bool isLoadingFinished { get; private set; }
@@ -135,7 +136,7 @@ public sealed partial class SDKManager : Component
 
         StartCoroutine(ownLogStartUp());
         if (flagNewDay) AdjustHelper.LogEvent(AdjustEventName.Retention, null);
-        DeviceNotifications.Initialise(DateTimeOffset.Now);
+        DeviceNotifications.Initialise(WallClock.LocalNowWithOffset);
         if (statusCheckFollowPlay == 1) onEndGame(9, "terminate");
         checkShowCMP();
         GameHelper.getCountryCode();

@@ -1,4 +1,5 @@
 using Paystair.Engine;
+using Paystair.Engine.Time;
 
 namespace mygame.sdk;
 
@@ -26,12 +27,12 @@ internal sealed class LogQueueWriter
     /// <summary>Waits up to <paramref name="maxWait"/> for every write asked for so far; true when done.</summary>
     public bool WaitIdle(TimeSpan maxWait)
     {
-        var end = DateTime.UtcNow + maxWait;
+        var end = WallClock.UtcNow + maxWait;
         lock (_gate)
         {
             while (_running)
             {
-                var left = end - DateTime.UtcNow;
+                var left = end - WallClock.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left)) return !_running;
             }
             return true;
