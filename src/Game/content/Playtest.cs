@@ -28,7 +28,7 @@ public static class Playtest
         // each race is a game of its own (store, level counter, the level it races): nothing of
         // one race reaches the next, nor the app that asked for them
         using var app = new AppServices(contentRoot: ContentPaths.Root);
-        using var scene = new Scene(seed, app);
+        using var scene = new Scene(seed, app) { Headless = true };
         prepare?.Invoke(app);
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, levelNumber);

@@ -35,7 +35,7 @@ internal static class PlaytestRace
     {
         // each race is a game of its own: the settings below and the event logs it writes go with it
         using var app = new AppServices();
-        using var scene = new Scene(seed, app);
+        using var scene = new Scene(seed, app) { Headless = true };
         DataManager.TypeLevel = folder == Vorn_Manager.FolderLevelsAlternative ? 1 : 0;
         GameRes.SetLevel(Level_type.Normal, number);
         string name = $"{folder}/Level {number}";
