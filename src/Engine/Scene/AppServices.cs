@@ -51,7 +51,14 @@ public sealed class AppServices : IDisposable
 
     public string DataRoot
     {
-        get => _dataRoot ??= Path.Combine(Path.GetTempPath(), "paystair-" + Guid.NewGuid().ToString("N"));
+        get
+        {
+            if (_dataRoot != null) return _dataRoot;
+            _dataRoot = Path.Combine(Path.GetTempPath(), "paystair-" + Guid.NewGuid().ToString("N"));
+            // a flow's app is never disposed: its folder goes when the process ends
+            AppDomain.CurrentDomain.ProcessExit += DeleteOwnedDataRoot;
+            return _dataRoot;
+        }
         set
         {
             _dataRoot = Path.GetFullPath(value);
@@ -111,10 +118,14 @@ public sealed class AppServices : IDisposable
     public void Dispose()
     {
         ClosePrefs();
-        if (_ownsDataRoot && _dataRoot != null && Directory.Exists(_dataRoot))
-        {
-            try { Directory.Delete(_dataRoot, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        DeleteOwnedDataRoot(null, EventArgs.Empty);
+        AppDomain.CurrentDomain.ProcessExit -= DeleteOwnedDataRoot;
+    }
+
+    private void DeleteOwnedDataRoot(object? sender, EventArgs e)
+    {
+        if (!_ownsDataRoot || _dataRoot == null || !Directory.Exists(_dataRoot)) return;
+        try { Directory.Delete(_dataRoot, recursive: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }
