@@ -136,11 +136,11 @@ public sealed class RaceBenchmarks : IQuickBenchmark
         double stepMs = physicsMs / Math.Max(1, physicsSteps);
         float gameSeconds = raceFrames * FrameSeconds;
         result.Add("race outcome (1 won, 0 lost, -1 no end)", manager.vorn_GameState switch
-            {
-                Vorn_GameState.Win or Vorn_GameState.SuperFinish => 1,
-                Vorn_GameState.Lose => 0,
-                _ => player.myBoard is { isBoardEndBonusMoney: true } ? 1 : -1,
-            }, "")
+        {
+            Vorn_GameState.Win or Vorn_GameState.SuperFinish => 1,
+            Vorn_GameState.Lose => 0,
+            _ => player.myBoard is { isBoardEndBonusMoney: true } ? 1 : -1,
+        }, "")
             .Add("race length", gameSeconds, "game s")
             .Add("game seconds per wall second", gameSeconds / raceWallSeconds, "x")
             .Add("frame time mean", mean, "ms")

@@ -5,7 +5,6 @@ using Paystair.Engine.Audio;
 using Paystair.Engine.Storage;
 using Paystair.Game;
 using Paystair.Game.Content;
-using Paystair.Game.presentation;
 
 namespace Paystair.Bench;
 

@@ -1,5 +1,5 @@
-using RColor = Raylib_cs.Color;
 using EColor = Paystair.Engine.Mathematics.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Paystair.Desktop;
 

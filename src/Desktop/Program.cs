@@ -84,7 +84,7 @@ public static class Program
     {
         if (options.AdsDebug)
             return mygame.sdk.AdsDebugScene.Create(options.Seed, Environment.GetEnvironmentVariable("PAYSTAIR_ADS_DEBUG_SHOW"), app);
-        app.OpenPrefs(Paystair.Game.GameLog.Error);
+        app.OpenPrefs(Paystair.Game.Flow.GameLog.Error);
         return Paystair.Game.Content.GameApp.CreateScene(options.Seed, options.Level, options.Autoplay, options.Headless, options.FinishStep, options.BuildingMoney, app);
     }
 
@@ -92,7 +92,7 @@ public static class Program
     /// game's, the ads layer's and the device stand-ins' diagnostic lines come back with --verbose.</summary>
     private static void QuietConsole()
     {
-        Paystair.Game.GameLog.InfoSink = static _ => { };
+        Paystair.Game.Flow.GameLog.InfoSink = static _ => { };
         mygame.sdk.AdsLog.Sink = static _ => { };
         mygame.sdk.platform.SandboxAdSettings.Log = static _ => { };
         mygame.sdk.DeviceLog.Sink = static _ => { };
@@ -122,7 +122,7 @@ public static class Program
         Console.WriteLine($"headless: {clock.Elapsed.TotalSeconds:0.00} s of wall time, {scene.ObjectCount} objects");
         // the last line is the same for the same level and seed in any process: compare it between runs
         Console.WriteLine(FormattableString.Invariant(
-            $"headless: {frames} frames, {scene.Time.time:0.00} s of game time, fingerprint {Paystair.Game.RaceFingerprint.Of(scene)}"));
+            $"headless: {frames} frames, {scene.Time.time:0.00} s of game time, fingerprint {Paystair.Game.Flow.RaceFingerprint.Of(scene)}"));
         return 0;
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.UI;
 using Raylib_cs;
-using ERect = Paystair.Engine.UI.Rect;
 using EColor = Paystair.Engine.Mathematics.Color;
+using ERect = Paystair.Engine.UI.Rect;
 
 namespace Paystair.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Paystair.Engine.Mathematics;
 
-namespace Paystair.Engine.Tests;
+namespace Paystair.Engine.Tests.Mathematics;
 
 public class MathxTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Paystair.Engine.Pooling;
 
-namespace Paystair.Engine.Tests;
+namespace Paystair.Engine.Tests.Pooling;
 
 public class SpawnPoolTests
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Paystair.Engine.Time;
 using Paystair.Engine.Tweening;
 
-namespace Paystair.Engine.Tests;
+namespace Paystair.Engine.Tests.Time;
 
 public class PauseTests
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Paystair.Engine.Time;
 
-namespace Paystair.Engine.Tests;
+namespace Paystair.Engine.Tests.Time;
 
 public class TimedWorkTests
 {

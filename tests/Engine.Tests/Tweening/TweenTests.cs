@@ -166,18 +166,18 @@ public class TweenTests
     {
         var (scene, host, _) = Setup();
         using var __ = scene;
-        float f = 0; int i = 0; Vector3 v = Vector3.Zero; var c = Mathematics.Color.Black;
+        float f = 0; int i = 0; Vector3 v = Vector3.Zero; var c = Paystair.Engine.Mathematics.Color.Black;
         scene.Tweens.To(() => f, x => f = x, 2.5f, 0.5f);
         scene.Tweens.To(() => i, x => i = x, 100, 0.5f).SetEase(Ease.Linear);
         scene.Tweens.To(() => v, x => v = x, new Vector3(1, 2, 3), 0.5f);
-        scene.Tweens.To(() => c, x => c = x, Mathematics.Color.White, 0.5f);
+        scene.Tweens.To(() => c, x => c = x, Paystair.Engine.Mathematics.Color.White, 0.5f);
         host.RunSeconds(0.25f);
         Assert.InRange(i, 45, 55);
         host.RunSeconds(0.3f);
         Assert.Equal(2.5f, f);
         Assert.Equal(100, i);
         Assert.Equal(new Vector3(1, 2, 3), v);
-        Assert.Equal(Mathematics.Color.White, c);
+        Assert.Equal(Paystair.Engine.Mathematics.Color.White, c);
     }
 
     [Fact]

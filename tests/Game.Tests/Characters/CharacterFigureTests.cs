@@ -1,7 +1,6 @@
 using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.Mathematics;
-using Paystair.Game.characters;
 
 namespace Paystair.Game.Tests.Characters;
 

@@ -4,7 +4,6 @@ using Paystair.Engine;
 using Paystair.Engine.Mathematics;
 using Paystair.Engine.Storage;
 using Paystair.Game.Content;
-using Paystair.Game.presentation;
 using Paystair.Game.Tests.Bots;
 
 namespace Paystair.Game.Tests.Finish;

@@ -5,7 +5,6 @@ using Paystair.Engine.Rendering;
 using Paystair.Engine.Resources;
 using Paystair.Engine.Storage;
 using Paystair.Game.Content;
-using Paystair.Game.presentation;
 
 namespace Paystair.Game.Tests.Levels;
 

@@ -77,7 +77,8 @@ internal static class PlaytestRace
                 return new PlaytestResult(name, seed, true, true, t, money, fallen.Count, "bonus board") { FallNotes = notes };
         }
         return new PlaytestResult(name, seed, false, false, maxSeconds, money, fallen.Count,
-            $"no end after {maxSeconds:0} s; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}") { FallNotes = notes };
+            $"no end after {maxSeconds:0} s; the human is on board {player.myBoard?.boardLevel} with {player.currentMoneyEarn}")
+        { FallNotes = notes };
     }
 
     /// <summary>Notes where and how a character that just fell was last seen.</summary>

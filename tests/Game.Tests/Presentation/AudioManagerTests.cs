@@ -2,7 +2,6 @@ using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Audio;
 using Paystair.Engine.Storage;
-using Paystair.Game.presentation;
 
 namespace Paystair.Game.Tests.Presentation;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Paystair.Engine;
 using Paystair.Engine.Rendering;
 using Paystair.Engine.Storage;
-using Paystair.Game.presentation;
 
 namespace Paystair.Game.Tests.Presentation;
 

@@ -1,4 +1,3 @@
-using Paystair.Game.presentation;
 
 namespace Paystair.Game.Tests.Presentation;
 

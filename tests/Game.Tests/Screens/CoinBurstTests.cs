@@ -2,7 +2,6 @@ using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Audio;
 using Paystair.Engine.UI;
-using Paystair.Game.presentation;
 using Paystair.Game.Tests.Flow;
 
 namespace Paystair.Game.Tests.Screens;

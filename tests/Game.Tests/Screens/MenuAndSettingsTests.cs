@@ -3,7 +3,6 @@ using Paystair.Engine;
 using Paystair.Engine.Audio;
 using Paystair.Engine.Input;
 using Paystair.Engine.Storage;
-using Paystair.Game.presentation;
 using Paystair.Game.Tests.Flow;
 
 namespace Paystair.Game.Tests.Screens;

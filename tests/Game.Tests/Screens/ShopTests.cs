@@ -4,7 +4,6 @@ using Paystair.Engine;
 using Paystair.Engine.Audio;
 using Paystair.Engine.Storage;
 using Paystair.Engine.UI;
-using Paystair.Game.presentation;
 using Paystair.Game.Tests.Flow;
 
 namespace Paystair.Game.Tests.Screens;
@@ -236,7 +235,7 @@ public class ShopTests : FlowFixture
         using var w = OpenShop(money: 1000);
         var shop = ShopOf(w);
         var player = w.Scene.Build(s => Content.CharacterModels.Figure(s, "Dressed", Engine.Mathematics.Color.White, "Default"));
-        shop.modelViewInGame = Vorn_ModelView.Attach(player.GetComponentInChildren<characters.CharacterFigure>()!);
+        shop.modelViewInGame = Vorn_ModelView.Attach(player.GetComponentInChildren<Paystair.Game.Characters.CharacterFigure>()!);
         ScreenWorld.Press(shop.BtnTabHair);
         Tap(shop.listItemHair[2]);
         ScreenWorld.Press(shop.BtnBuy);

@@ -1,7 +1,6 @@
-using Paystair.Engine.Resources;
 using Paystair.Engine;
 using Paystair.Engine.Physics;
-using Paystair.Game.characters;
+using Paystair.Engine.Resources;
 using Paystair.Game.Tests.Flow;
 
 namespace Paystair.Game.Tests.Screens;

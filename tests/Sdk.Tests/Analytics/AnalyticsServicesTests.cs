@@ -1,5 +1,5 @@
-using mygame.sdk;
 using Myapi;
+using mygame.sdk;
 
 namespace Paystair.Sdk.Tests.Analytics;
 

@@ -1,5 +1,5 @@
-using mygame.sdk;
 using Myapi;
+using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Sdk.Tests.Net;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using mygame.sdk;
 using Myapi;
+using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Storage;
 

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Paystair.Engine;
+using Paystair.Engine.Effects;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Physics;
+using Paystair.Engine.Rendering;
+
+namespace Paystair.Game.Board.Pickups;
+
+/// <summary>An obstacle that takes notes from whoever touches it ("-7k"). A returning one comes
+/// back with a new amount in another free slot until its uses run out.</summary>
+public class Vorn_BaseObstacles : Component, IBoardObstacle
+{
+    public int amountWillBeLost { get; set; }
+    public bool IsLoopEnableDisable;
+    public int amountDestroyed = 3;
+    public int randomAmountSpellMoneyMin = 3;
+    public int randomAmountSpellMoneyMax = 20;
+    public int timeRespawnItemMin = 2;
+    public int timeRespawnItemMax = 5;
+    public Vorn_RandomPositon? randomPositon;
+    public Transform? Model;
+    public TextLabel3D? textMesh;
+    public ParticleSystem? fx_Trigger;
+    public Collider? itemCollider;
+
+    private Action? _init, _touchable;
+
+    protected override void Start() => SetLabel();
+
+    public string Label => "-" + amountWillBeLost.ToString(CultureInfo.InvariantCulture) + "k";
+
+    private void SetLabel()
+    {
+        if (textMesh != null) textMesh.text = Label;
+    }
+
+    public virtual void DestroyItem()
+    {
+        amountDestroyed--;
+        if (itemCollider != null) itemCollider.enabled = false;
+        ReturningCycle.Used(this, Model, fx_Trigger, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
+    }
+
+    public virtual void InitItem()
+    {
+        amountWillBeLost = Random.Range(randomAmountSpellMoneyMin, randomAmountSpellMoneyMax);
+        SetLabel();
+        ReturningCycle.Back(this, Model, randomPositon, _touchable ??= () => { if (itemCollider != null) itemCollider.enabled = true; }, textMesh);
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using mygame.sdk;
+using Paystair.Engine;
+using Paystair.Engine.Animation;
+using Paystair.Engine.Mathematics;
+using Paystair.Engine.Physics;
+using Paystair.Engine.Tweening;
+
+namespace Paystair.Game.Finish;
+
+/// <summary>The finish platform's controller: colours and arms the points tower, takes the
+/// player's landing on a step (with the finish interstitial), turns the reached step into a
+/// destiny band, dresses the finish scene for it and starts that band's end show.</summary>
+public sealed partial class Vorn_TweenFinish : Component, IFinishTower
+{
+    public const float DestinyDelay = 2f;
+    public const float LandingMoveSeconds = 0.5f;
+    public const string AdsWhere = "ads_auto_endgame";
+    public const string MusicFinish = "XAXA";
+    public const string WinGameCall = nameof(wingame);
+
+    /// <summary>The tower's steps, bottom first: entry i is the step numbered i + 1.</summary>
+    public List<Vorn_Poin> vorn_Poins = new();
+
+    /// <summary>One colour per step, in the order of <see cref="vorn_Poins"/>.</summary>
+    public List<Color> colorsGradiant = new();
+
+    public int poinEnd { get; set; }
+    public int destiny;
+    public Transform? targetMoveToBuilding { get; set; }
+
+    /// <summary>Finish-line decoration of the race; hidden once the band is known.</summary>
+    public GameObject? EndCube;
+
+    /// <summary>Shown on the reached step once the band is known.</summary>
+    public GameObject? listFinish;
+
+    public GameObject? Eg;
+
+    /// <summary>Scenery per band: entry i shows only for band i.</summary>
+    public List<GameObject?> listDestiny = new();
+
+    public Transform? posPlayerEndCube;
+    public Animator? manDestiny;
+    public List<Animator> humanGameShow = new();
+    public List<Transform> viewCamGameShow = new();
+
+    /// <summary>The game-show stage of each band that has one (3 and 5): curtains, the men's spots
+    /// behind them, the wheel.</summary>
+    public GameShowStage?[] gameShowStages = new GameShowStage?[6];
+
+    /// <summary>Asks for the finish interstitial; true when one started. The ads orchestrator by
+    /// default; a test may watch the requests.</summary>
+    public Func<AdCallBack, bool> showFinishInterstitial = RequestFinishInterstitial;
+
+    private Vorn_BaseCharacter? _lander;
+    private Vector3 _camHome;
+
+    private static readonly Vector3[] GameShowAngles =
+    [
+        new(28.292f, -31.376f, 1.278f),
+        new(26.167f, 0f, 1.278f),
+        new(24.341f, 30.488f, 0.077f),
+        new(45.523f, 0f, 0f),
+    ];
+
+    private static readonly float[] GameShowSeconds = [1f, 0.5f, 0.5f, 1f];
+
+    private Vorn_Manager? Manager => Vorn_Manager.Of(scene);
+
+    /// <summary>The human's character: the one that landed, else the game manager's.</summary>
+    private Vorn_BaseCharacter? Player => _lander ?? Manager?.player as Vorn_BaseCharacter;
+
+    protected override void Awake()
+    {
+        int n = Math.Min(vorn_Poins.Count, colorsGradiant.Count);
+        if (n < vorn_Poins.Count) GameLog.Error($"finish tower: {vorn_Poins.Count} steps but {colorsGradiant.Count} step colours");
+        for (int i = 0; i < n; i++)
+        {
+            vorn_Poins[i].vorn_TweenFinish ??= this;
+            vorn_Poins[i].gradiantColor(colorsGradiant[i]);
+        }
+        ActivateShow();
+    }
+
+    /// <summary>The band of a reached step: 1–3 → 0, 4–7 → 1, 8–11 → 2, 12–15 → 3, 16–20 → 4, 21 and up → 5.</summary>
+    public static int DestinyOf(int poin) => poin switch
+    {
+        <= 3 => 0,
+        <= 7 => 1,
+        <= 11 => 2,
+        <= 15 => 3,
+        <= 20 => 4,
+        _ => 5,
+    };
+
+    // ---- the tower --------------------------------------------------------------------------
+
+    /// <summary>The finish run is over: number the steps and switch their triggers on.</summary>
+    public void OnCollider()
+    {
+        for (int i = 0; i < vorn_Poins.Count; i++)
+        {
+            vorn_Poins[i].poin = i + 1;
+            vorn_Poins[i].SetColliderEnabled(true);
+        }
+    }
+
+    /// <summary>A character touched an armed step. The first touch switches every step off, so
+    /// only that step counts.</summary>
+    public void Landing(Vorn_Poin step, Collider other)
+    {
+        var character = other.gameObject.GetComponent<Vorn_BaseCharacter>() ?? other.gameObject.GetComponentInParent<Vorn_BaseCharacter>();
+        // every character carries the "Player" tag; only the human's climb scores
+        if (character != null && character.playerIsBot) return;
+        for (int i = 0; i < vorn_Poins.Count; i++) vorn_Poins[i].SetColliderEnabled(false);
+        poinEnd = step.poin;
+        _lander = character;
+        step.ScheduleDestiny(DestinyDelay);
+
+        var body = other.attachedRigidbody;
+        if (body != null) body.isKinematic = true;
+        var mover = body != null ? body.transform : other.transform;
+        var to = step.PosEnd != null ? step.PosEnd.position : mover.position;
+        mover.DOMove(to, LandingMoveSeconds).SetId(this).SetEase(Ease.Linear).OnComplete(OfferFinishInterstitial);
+    }
+
+    /// <summary>The interstitial at the landing: game time stands still while it is on screen.</summary>
+    private void OfferFinishInterstitial()
+    {
+        if (DataManager.IsShowAdsInFinish != 1 || DataManager.LevelShowAdsAutoFinishGame < 2) return;
+        var time = scene.Time;
+        bool over = false;
+        bool shown = showFinishInterstitial(state =>
+        {
+            if (state is not (AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL)) return;
+            over = true;
+            time.timeScale = 1f;
+        });
+        // an ad that ended within the call must not leave the game paused
+        if (shown && !over) time.timeScale = 0f;
+    }
+
+    public static bool RequestFinishInterstitial(AdCallBack cb)
+        => AdsHelper.Instance?.showFull(false, GameRes.GetLevel(Level_type.Normal), true, true, AdsWhere, true, true, cb, true) ?? false;
+
+    // ---- the destiny ------------------------------------------------------------------------
+
+    /// <summary>Decides the band from the reached step, dresses the finish scene and starts the
+    /// band's show. Runs to its end at once.</summary>
+    public void ChooseDestiny()
+    {
+        Manager?.audioManager?.Play(MusicFinish, 1f, false);
+        destiny = DestinyOf(poinEnd);
+        // the carried-money label has nothing left to say on the stage
+        Player?.barCanvasStatus?.gameObject.SetActive(false);
+        EndCube?.SetActive(false);
+        listFinish?.SetActive(true);
+        Eg?.SetActive(false);
+        int reached = poinEnd - 1;
+        if (listFinish != null && reached >= 0 && reached < vorn_Poins.Count && vorn_Poins[reached].PosFinish is { } at)
+            listFinish.transform.position = at.position;
+        for (int i = Math.Max(poinEnd, 0); i < vorn_Poins.Count; i++) vorn_Poins[i].gameObject.SetActive(false);
+        // the band's scenery shows before its show starts: dancers woken later would forget their dance
+        for (int i = 0; i < listDestiny.Count; i++) listDestiny[i]?.SetActive(i == destiny);
+
+        switch (destiny)
+        {
+            case 4: StartOptions(); break;
+            case 3 or 5: StartGameShow(); break;
+            default: checkGameShow(); break;
+        }
+    }
+
+    /// <summary>Band 4: the player runs to the option scenes.</summary>
+    private void StartOptions()
+    {
+        manDestiny?.gameObject.SetActive(false);
+        var player = Player;
+        if (player == null)
+        {
+            ShowOpition();
+            return;
+        }
+        player.animator?.CrossFadeInFixedTime("RickRun", 0.1f);
+        var to = posPlayerEndCube != null ? posPlayerEndCube.position : player.transform.position;
+        player.transform.DOMove(to, 0.5f).SetId(this).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            player.animator?.CrossFadeInFixedTime("IdleFinish", 0.1f);
+            ShowOpition();
+        });
+    }
+
+    /// <summary>Bands 3 and 5: the audience dances and the camera tours the stage.</summary>
+    private void StartGameShow()
+    {
+        for (int i = 0; i < humanGameShow.Count; i++) humanGameShow[i]?.CrossFadeInFixedTime("Dance", 0.1f);
+        TakeStage(gameShowStages[destiny]);
+        var cam = CameraRig;
+        if (cam == null || viewCamGameShow.Count < 3)
+        {
+            OpenPanel(Vorn_UIManager.Instance?.chooseDestiny);
+            return;
+        }
+        _camHome = cam.position;
+        GameShowStage(cam, 0);
+    }
+
+    /// <summary>One stop of the game-show tour; each starts when the last one's move is done.</summary>
+    private void GameShowStage(Transform cam, int stage)
+    {
+        if (stage >= GameShowAngles.Length)
+        {
+            OpenPanel(Vorn_UIManager.Instance?.chooseDestiny);
+            return;
+        }
+        var to = stage < 3 ? viewCamGameShow[stage].position : _camHome;
+        float seconds = GameShowSeconds[stage];
+        cam.DORotate(GameShowAngles[stage], seconds).SetId(this).SetDelay(0.5f).SetEase(Ease.Linear);
+        cam.DOMove(to, seconds).SetId(this).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() => GameShowStage(cam, stage + 1));
+    }
+
+    /// <summary>The band's stage goes on: its curtains and the men behind them, and its wheel on the
+    /// wheel panel. The man waits off stage until the wheel has chosen him.</summary>
+    private void TakeStage(GameShowStage? stage)
+    {
+        Man?.gameObject.SetActive(false);
+        if (stage == null) return;
+        rem.Clear();
+        rem.AddRange(stage.curtains);
+        posManGameShow.Clear();
+        posManGameShow.AddRange(stage.manSpots);
+        for (int i = 0; i < 3; i++) curent[i] = value[i] = 100f;
+        if (Vorn_UIManager.Instance?.spinDestiny?.GetComponent<SpinDestiny>() is { } wheel) wheel.spin = stage.wheel;
+    }
+
+    /// <summary>The level is won, once per show.</summary>
+    public void wingame()
+    {
+        if (_won) return;
+        _won = true;
+        Manager?.WinGame();
+    }
+
+    /// <summary>The level goes while the show runs: the show's panels close and the player and the
+    /// camera, which stay for the next level, keep none of its tweens (each carries this controller
+    /// as its id, so a tween the next level has already started is left alone).</summary>
+    protected override void OnDestroy()
+    {
+        var ui = Vorn_UIManager.Instance;
+        ui?.chooseDestiny?.SetActive(false);
+        ui?.spinDestiny?.SetActive(false);
+        ui?.spinOption?.SetActive(false);
+        Vorn_UIInGameController.InstanceOrNull?.vorn_UIChooseAction?.gameObject.SetActive(false);
+        scene.Tweens.Kill(this);
+    }
+}

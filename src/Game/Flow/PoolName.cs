@@ -1,0 +1,7 @@
+namespace Paystair.Game.Flow;
+
+/// <summary>The game's named object pools.</summary>
+public enum PoolName
+{
+    BoardNodePool,
+}

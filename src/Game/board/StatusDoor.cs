@@ -1,8 +1,0 @@
-namespace Paystair.Game;
-
-/// <summary>Whether a stair can still be passed at its exit.</summary>
-public enum StatusDoor
-{
-    Open = 0,
-    Close = 1,
-}

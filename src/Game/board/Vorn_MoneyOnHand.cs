@@ -1,9 +1,0 @@
-using Paystair.Engine;
-
-namespace Paystair.Game;
-
-/// <summary>A holder of notes that hides them when it is put away.</summary>
-public sealed class Vorn_MoneyOnHand : Component
-{
-    protected override void OnDisable() => BoardPool.HideAllChildren(transform);
-}

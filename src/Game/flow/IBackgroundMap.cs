@@ -1,7 +1,0 @@
-namespace Paystair.Game;
-
-/// <summary>The scenery behind the level.</summary>
-public interface IBackgroundMap
-{
-    void Initialized();
-}

@@ -1,8 +1,0 @@
-namespace Paystair.Game;
-
-/// <summary>Music and one-shot sounds by clip name.</summary>
-public interface IGameAudio
-{
-    void Play(string name, float volume, bool isloop);
-    void PlayOneShot(string name, float volume, float delayPlay, float pitch);
-}

@@ -1,9 +1,0 @@
-namespace Paystair.Game;
-
-/// <summary>The screens the level flow opens.</summary>
-public interface IGameScreens
-{
-    void Initialized();
-    void ShowUICompletedGame();
-    void ShowUILoseGame();
-}

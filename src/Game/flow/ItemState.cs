@@ -1,9 +1,0 @@
-namespace Paystair.Game;
-
-/// <summary>A skin item's ownership: not owned, owned, worn.</summary>
-public enum ItemState
-{
-    Locked = 0,
-    Unlocked = 1,
-    Selected = 2,
-}

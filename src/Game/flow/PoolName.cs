@@ -1,7 +1,0 @@
-namespace Paystair.Game;
-
-/// <summary>The game's named object pools.</summary>
-public enum PoolName
-{
-    BoardNodePool,
-}
