@@ -45,11 +45,7 @@ public sealed record InGameAdsSettings
     }
 
     public static InGameAdsSettings Load(string path, string? contentRoot = null)
-    {
-        var j = ContentJson.For(path, contentRoot);
-        using var doc = j.Open(path);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadFile(path, contentRoot, Read);
 
     /// <summary>Reads the settings; an unknown field, a wrong type or a value out of range is refused
     /// with the file and the field.</summary>

@@ -66,6 +66,23 @@ public class ContentJson
 
     public JsonDocument Open(string path) => Parse(ReadText(path));
 
+    /// <summary>Reads the file at <paramref name="path"/> with <paramref name="read"/>, its faults
+    /// named by the file's place under <paramref name="contentRoot"/>.</summary>
+    public static T ReadFile<T>(string path, string? contentRoot, Func<ContentJson, JsonElement, T> read)
+    {
+        var j = For(path, contentRoot);
+        using var doc = j.Open(path);
+        return read(j, doc.RootElement);
+    }
+
+    /// <summary>Reads <paramref name="json"/> with <paramref name="read"/>, its faults named by <paramref name="file"/>.</summary>
+    public static T ReadText<T>(string json, string file, Func<ContentJson, JsonElement, T> read)
+    {
+        var j = new ContentJson(file);
+        using var doc = j.Parse(json);
+        return read(j, doc.RootElement);
+    }
+
     // ---- shape
 
     public JsonElement Object(JsonElement el, string field)

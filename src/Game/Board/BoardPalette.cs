@@ -45,11 +45,7 @@ public sealed class BoardPalette
     }
 
     public static BoardPalette Load(string path, string? contentRoot = null)
-    {
-        var j = ContentJson.For(path, contentRoot);
-        using var doc = j.Open(path);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadFile(path, contentRoot, Read);
 
     public static BoardPalette Parse(string json, string fileName = "content/config/" + FileName)
     {

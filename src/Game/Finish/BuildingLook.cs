@@ -26,18 +26,10 @@ public sealed class BuildingLook
         => Colors.TryGetValue(name, out var c) ? c : throw new ContentFormatException(_file, "colors." + name, "missing");
 
     public static BuildingLook Load(string path, string? contentRoot = null)
-    {
-        var j = ContentJson.For(path, contentRoot);
-        using var doc = j.Open(path);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadFile(path, contentRoot, Read);
 
     public static BuildingLook Parse(string json, string file = DefaultDisplay)
-    {
-        var j = new ContentJson(file);
-        using var doc = j.Parse(json);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadText(json, file, Read);
 
     private static BuildingLook Read(ContentJson j, JsonElement root)
     {

@@ -42,11 +42,7 @@ public sealed class DestinyShowConfig
         => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FinishLook.FileName), a.ContentRoot));
 
     public static DestinyShowConfig Load(string path, string? contentRoot = null)
-    {
-        var j = ContentJson.For(path, contentRoot);
-        using var doc = j.Open(path);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadFile(path, contentRoot, Read);
 
     /// <summary>Reads the "show" object of the finish file; a file without one gets the defaults.</summary>
     public static DestinyShowConfig Parse(string json, string file = FinishLook.DefaultDisplay)

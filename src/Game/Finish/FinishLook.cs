@@ -30,18 +30,10 @@ public sealed class FinishLook
         => Colors.TryGetValue(name, out var c) ? c : throw new ContentFormatException(_file, "colors." + name, "missing");
 
     public static FinishLook Load(string path, string? contentRoot = null)
-    {
-        var j = ContentJson.For(path, contentRoot);
-        using var doc = j.Open(path);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadFile(path, contentRoot, Read);
 
     public static FinishLook Parse(string json, string file = DefaultDisplay)
-    {
-        var j = new ContentJson(file);
-        using var doc = j.Parse(json);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadText(json, file, Read);
 
     private static FinishLook Read(ContentJson j, JsonElement root)
     {

@@ -28,18 +28,10 @@ public sealed class BackdropConfig
         => app.Get(static a => Load(Path.Combine(a.ContentRoot, "config", FileName), a.ContentRoot));
 
     public static BackdropConfig Load(string path, string? contentRoot = null)
-    {
-        var j = ContentJson.For(path, contentRoot);
-        using var doc = j.Open(path);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadFile(path, contentRoot, Read);
 
     public static BackdropConfig Parse(string json, string file = DefaultDisplay)
-    {
-        var j = new ContentJson(file);
-        using var doc = j.Parse(json);
-        return Read(j, doc.RootElement);
-    }
+        => ContentJson.ReadText(json, file, Read);
 
     private static BackdropConfig Read(ContentJson j, JsonElement root)
     {
