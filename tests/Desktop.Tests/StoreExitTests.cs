@@ -99,6 +99,16 @@ public class StoreExitTests
         return kill.ExitCode;
     }
 
+    /// <summary>Whether this process ignores SIGINT (a shell without job control starts its
+    /// background jobs so, and the game started from here inherits it).</summary>
+    private static bool SigIntIgnoredHere()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << 1)) != 0;
+        return false;
+    }
+
     private static (int, string) RunAndSignal(string data, string signal)
     {
         using var home = new HomeFolder();
@@ -114,6 +124,13 @@ public class StoreExitTests
             while (!WrittenDuringRun(db) && DateTime.UtcNow < until && !p.HasExited) Thread.Sleep(100);
             Assert.False(p.HasExited, "the game ended before the signal");
             Assert.Equal(0, Kill(p.Id, signal));
+            if (signal == SigInt && SigIntIgnoredHere())
+            {
+                // started as a background job's child, the game inherits an ignored SIGINT, as any
+                // program does: it keeps running, and SIGTERM ends it the same way
+                Assert.False(p.WaitForExit(2_000), "the game stopped on a SIGINT it was started ignoring");
+                Assert.Equal(0, Kill(p.Id, SigTerm));
+            }
             Assert.True(p.WaitForExit(30_000), "the game did not stop on the signal");
             p.WaitForExit();
             home.AssertUntouched();

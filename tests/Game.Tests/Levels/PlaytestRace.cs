@@ -25,7 +25,20 @@ internal static class PlaytestRace
     public static List<PlaytestResult> RunEach(IReadOnlyList<(string folder, int number, int seed)> races, float maxSeconds, bool newcomer = false)
     {
         var results = new PlaytestResult[races.Count];
-        Parallel.For(0, races.Count, i => results[i] = Run(races[i].folder, races[i].number, races[i].seed, maxSeconds, newcomer));
+        int next = -1;
+        // threads of their own, half the cores: races are long and busy, and on the thread pool
+        // they would hold back the short tests running beside them (their web replies, their timers)
+        var workers = new Thread[Math.Clamp(Environment.ProcessorCount / 2, 1, races.Count)];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            workers[w] = new Thread(() =>
+            {
+                for (int i = Interlocked.Increment(ref next); i < races.Count; i = Interlocked.Increment(ref next))
+                    results[i] = Run(races[i].folder, races[i].number, races[i].seed, maxSeconds, newcomer);
+            });
+            workers[w].Start();
+        }
+        foreach (var worker in workers) worker.Join();
         return [.. results];
     }
 

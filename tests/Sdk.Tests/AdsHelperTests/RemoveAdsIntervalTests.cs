@@ -21,7 +21,8 @@ public class RemoveAdsIntervalTests : AdsHelperWorld
     private void PumpUntil(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
-        while (!condition() && clock.Elapsed.TotalSeconds < 10)
+        // a generous bound: on a busy machine the loopback reply can wait for a free thread
+        while (!condition() && clock.Elapsed.TotalSeconds < 30)
         {
             Scene.Tick(0f);
             Thread.Sleep(2);
