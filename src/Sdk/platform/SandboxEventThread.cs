@@ -23,6 +23,7 @@ public sealed class SandboxEventThread : IDisposable
     private volatile bool _busy;
     private long _lastPassAt = long.MinValue;
     private long _nextDue = long.MaxValue;
+    private long _runningDue = long.MinValue; // the due time of the work running now (event thread only)
 
     public SandboxEventThread(string name, Func<long> clockMs)
     {
@@ -35,9 +36,13 @@ public sealed class SandboxEventThread : IDisposable
 
     public bool IsCurrentThread => Thread.CurrentThread == _thread;
 
+    /// <summary>Runs <paramref name="action"/> <paramref name="delayMs"/> after now, or, posted by
+    /// work running on this thread, after the time that work was due: a thread slow to wake then
+    /// shifts nothing, and a network on the game's clock raises its events on the same frames.</summary>
     public void Post(Action action, long delayMs = 0)
     {
-        _inbox.Enqueue(new Work(_clock() + Math.Max(0, delayMs), Interlocked.Increment(ref _seq), action));
+        long from = IsCurrentThread && _runningDue != long.MinValue ? _runningDue : _clock();
+        _inbox.Enqueue(new Work(from + Math.Max(0, delayMs), Interlocked.Increment(ref _seq), action));
         _wake.Set();
     }
 
@@ -52,8 +57,10 @@ public sealed class SandboxEventThread : IDisposable
             {
                 var w = _timers[0];
                 _timers.RemoveAt(0);
+                _runningDue = w.due;
                 try { w.action(); }
                 catch (Exception e) { SandboxAdSettings.Log("[ads-sandbox] event handler failed: " + e); }
+                finally { _runningDue = long.MinValue; }
                 while (_inbox.TryDequeue(out var more)) Insert(more);
             }
             Interlocked.Exchange(ref _nextDue, _timers.Count > 0 ? _timers[0].due : long.MaxValue);

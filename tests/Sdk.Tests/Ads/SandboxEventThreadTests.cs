@@ -1,0 +1,43 @@
+using mygame.sdk.platform;
+
+namespace Paystair.Sdk.Tests.Ads;
+
+/// <summary>A network's thread runs its work on the network's clock: what one piece of work posts
+/// is due after that work's own time, not after the moment a slow thread got round to it.</summary>
+public sealed class SandboxEventThreadTests
+{
+    [Fact]
+    public void Work_posted_by_late_work_is_due_after_the_poster_was_due()
+    {
+        long now = 0;
+        var ran = new List<(string what, long at)>();
+        using var thread = new SandboxEventThread("test network", () => Interlocked.Read(ref now));
+        thread.Post(() =>
+        {
+            ran.Add(("first", 100));
+            thread.Post(() => { lock (ran) ran.Add(("nested", 150)); }, 50);
+        }, 100);
+
+        // the clock jumps far past both times before the thread looks again, as on a busy machine
+        Interlocked.Exchange(ref now, 1000);
+        thread.Wake();
+        Assert.True(SpinWait.SpinUntil(() => thread.IsIdleAt(1000) && ran.Count == 2, 5000),
+            $"ran {ran.Count} of 2 by 1000 ms on the network's clock");
+        lock (ran) Assert.Equal(["first", "nested"], ran.ConvertAll(r => r.what));
+    }
+
+    [Fact]
+    public void Work_posted_from_outside_counts_from_the_clock_at_posting()
+    {
+        long now = 500;
+        int ran = 0;
+        using var thread = new SandboxEventThread("test network", () => Interlocked.Read(ref now));
+        thread.Post(() => Interlocked.Increment(ref ran), 100);
+        thread.Wake();
+        Assert.True(SpinWait.SpinUntil(() => thread.IsIdleAt(500), 5000));
+        Assert.Equal(0, Volatile.Read(ref ran)); // due at 600, not yet
+        Interlocked.Exchange(ref now, 600);
+        thread.Wake();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref ran) == 1, 5000));
+    }
+}
