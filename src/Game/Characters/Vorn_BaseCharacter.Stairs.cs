@@ -135,8 +135,12 @@ public partial class Vorn_BaseCharacter
         // a character thrown back off a stair's piece flies through the end door's volume: it
         // passes no door on the way down
         if (!canGotoDoor() || playerStatus == PlayerStatus.Fallen) return;
-        collider.enabled = false;
         var stair = StairOfVolume(collider);
+        // only a climber the stair holds uses its exit door up: one that runs over the volume from
+        // the board above is not on that stair, and the volume stays for the climber still to come
+        // (else that one would arrive on the next board still counted on the board below)
+        if (stair != null && !stair.listPlayers.Contains(this)) return;
+        collider.enabled = false;
         currStair = stair;
         if (stair == null) return;
         if (stair.typeItemObject == ETypeItemObject.Money)

@@ -53,6 +53,59 @@ public sealed class ExitDoorArrivalTests
         Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Run, player.playerStatus);
     }
 
+    /// <summary>Level 10's second board has a colourless item stair, the human's alone, up to the
+    /// right board; a bot already on that board runs over the stair's exit door. The door is still
+    /// the climber's: the bot stays as it was, and the human that reaches the door later passes to
+    /// the right board. (The door's volume used to be switched off by the first touch, so the human
+    /// arrived still counted on the board below and hunted its notes there, out of reach, for the
+    /// rest of the race.)</summary>
+    [Fact]
+    public void A_bot_running_over_another_stairs_exit_door_leaves_it_to_that_stairs_climber()
+    {
+        using var world = new RaceWorld(5, level: 10);
+        world.Run();
+        world.Host.RunFrames(2);
+        var player = world.Player;
+        var below = world.Boards[1];
+        var stair = below.listStairs.First(s => s.colorStair == ColorStair.NoColor);
+        var next = stair.boardNext!;
+        var door = stair.DoorEnd!;
+        var volume = door.transform.Find(Vorn_BaseCharacter.EndDoorVolumeName)!.gameObject.GetComponent<Collider>()!;
+
+        // the bot came up its own stair to the same board and now stands at the colourless exit door
+        var ownStair = below.listStairs.First(s => s.colorStair != ColorStair.NoColor && s.boardNext == next && world.Bots.Any(b => b.colorInStair == s.colorStair));
+        var bot = world.Bots.First(b => b.colorInStair == ownStair.colorStair);
+        world.Boards[0].RemovePlayerInBoard(bot, -1);
+        next.AddPlayerInBoard(bot, -1);
+        bot.currStair = ownStair;
+        bot.transform.position = door.StartPosMove() + new Vector3(0f, 0.05f, 0f);
+        int botLayer = bot.gameObject.layer;
+        bot.TriggerEnter(volume);
+
+        Assert.True(volume.enabled, "the bot used up an exit door it never climbed to");
+        Assert.Equal(Vorn_BaseCharacter.PlayerStatus.Run, bot.playerStatus);
+        Assert.Equal(botLayer, bot.gameObject.layer);
+        Assert.Same(ownStair, bot.currStair);
+        Assert.Same(next, bot.myBoard);
+
+        // the human has paid the stair and reaches its exit door: a switched-off volume reports nothing
+        world.Boards[0].RemovePlayerInBoard(player, -1);
+        below.AddPlayerInBoard(player, -1);
+        player.transform.position = door.EndPosMove() + new Vector3(0f, 0.05f, 0f);
+        player.rigidbody!.velocity = Vector3.Zero;
+        player.currStair = stair;
+        player.currentTypeItemObject = ETypeItemObject.Man;
+        player.playerStatus = Vorn_BaseCharacter.PlayerStatus.OnStair;
+        stair.AddPlayerForList(player);
+        player.SetActiveJoystick(false);
+        if (volume.enabled) player.TriggerEnter(volume);
+        world.Host.RunSeconds(2f);
+
+        Assert.Same(next, player.myBoard);
+        Assert.Contains(player, next.listPlayers);
+        Assert.DoesNotContain(player, below.listPlayers);
+    }
+
     [Fact]
     public void A_bot_with_no_note_of_its_colour_on_its_board_heads_for_the_middle_of_that_board()
     {
