@@ -4,12 +4,15 @@ using Jitter2.Dynamics;
 namespace Paystair.Engine.Physics;
 
 /// <summary>Collects Jitter's contact-begin events during a step and delivers them afterwards as
-/// collision-enter reports, one per pair of solid colliders, to both objects.</summary>
+/// collision-enter reports, one per pair of solid colliders, to both objects. Jitter raises them in
+/// the order of its pair table, whose hashes are seeded per process: they are delivered in the
+/// order of the colliders' ids instead, so the same race gets the same reports in any process.</summary>
 internal sealed class ContactRecorder
 {
     private struct Entry
     {
         public Arbiter Arbiter;
+        public long Order;
         public ulong Shape1;
         public ulong Shape2;
         public Vector3 Point;
@@ -46,6 +49,7 @@ internal sealed class ContactRecorder
         _entries.Add(new Entry
         {
             Arbiter = arbiter,
+            Order = OrderOf(data.Key.Key1, data.Key.Key2),
             Shape1 = data.Key.Key1,
             Shape2 = data.Key.Key2,
             Point = point,
@@ -54,8 +58,17 @@ internal sealed class ContactRecorder
         });
     }
 
+    /// <summary>The pair's place in the delivery: by the lower collider id, then the higher.</summary>
+    private long OrderOf(ulong shape1, ulong shape2)
+    {
+        int a = _owner.ColliderOfShape(shape1)?.Id ?? -1;
+        int b = _owner.ColliderOfShape(shape2)?.Id ?? -1;
+        return ((long)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
+    }
+
     public void Deliver()
     {
+        SortByOrder();
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
@@ -68,6 +81,18 @@ internal sealed class ContactRecorder
             Send(b, a, e.Point, e.Velocity2 - e.Velocity1);
         }
         _entries.Clear();
+    }
+
+    // an insertion sort: a step has a handful of new contacts, and it allocates nothing
+    private void SortByOrder()
+    {
+        for (int i = 1; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            int j = i - 1;
+            for (; j >= 0 && _entries[j].Order > e.Order; j--) _entries[j + 1] = _entries[j];
+            _entries[j + 1] = e;
+        }
     }
 
     private void Send(Collider self, Collider other, Vector3 point, Vector3 relativeVelocity)

@@ -21,13 +21,14 @@ public class RaceReplayTests
 
     private static string Fingerprint(string line) => line[(line.LastIndexOf(' ') + 1)..];
 
-    private static string Race(int level, string seed, int frames)
+    /// <summary>The last line the race program prints for the race (its frames, game seconds, state and fingerprint).</summary>
+    internal static string Race(int level, string seed, int frames, params string[] options)
     {
         string child = Path.Combine(AppContext.BaseDirectory, "RaceReplayChild.dll");
         Assert.True(File.Exists(child), "the race program is missing: " + child);
         var dotnet = Environment.ProcessPath ?? "dotnet";
         if (Path.GetFileNameWithoutExtension(dotnet) != "dotnet") dotnet = "dotnet";
-        var info = new ProcessStartInfo(dotnet, [child, level.ToString(System.Globalization.CultureInfo.InvariantCulture), seed, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        var info = new ProcessStartInfo(dotnet, [child, level.ToString(System.Globalization.CultureInfo.InvariantCulture), seed, frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
