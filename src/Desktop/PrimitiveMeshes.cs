@@ -12,7 +12,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     public const int CapsuleRatioSteps = 4; // ratios kept in quarter steps
     private readonly RMesh[] _kinds = new RMesh[6];
     private readonly Dictionary<int, int> _capsuleByRatio = new();
-    private readonly Dictionary<Paystair.Engine.Rendering.Mesh, (int id, int version)> _custom = new();
+    private readonly Dictionary<Paystair.Engine.Rendering.Mesh, (int id, int version, Matrix4x4 box)> _custom = new();
     private readonly List<RMesh> _extra = new();
     private bool _disposed;
 
@@ -29,11 +29,14 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     /// <summary>Mesh ids: 0..5 the kinds, then capsule variants and built meshes.</summary>
     public RMesh Get(int id) => id < _kinds.Length ? _kinds[id] : _extra[id - _kinds.Length];
 
-    /// <summary>The mesh id and the extra local matrix that maps the unit mesh onto the primitive.</summary>
-    public int Resolve(MeshRenderer r, out Matrix4x4 unitToPrimitive, out bool closed)
+    /// <summary>The mesh id, the extra local matrix that maps the unit mesh onto the primitive, and
+    /// the one that maps the cube from −0.5 to 0.5 onto the primitive's bounds (identity but for
+    /// built meshes, whose vertices may reach anywhere).</summary>
+    public int Resolve(MeshRenderer r, out Matrix4x4 unitToPrimitive, out Matrix4x4 boundsToPrimitive, out bool closed)
     {
         closed = true;
         unitToPrimitive = Matrix4x4.Identity;
+        boundsToPrimitive = Matrix4x4.Identity;
         switch (r.kind)
         {
             case PrimitiveKind.Cylinder:
@@ -62,26 +65,42 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
                 return (int)PrimitiveKind.Plane;
             case PrimitiveKind.Custom:
                 closed = false;
-                return r.mesh == null ? -1 : CustomId(r.mesh);
+                return r.mesh == null ? -1 : CustomId(r.mesh, out boundsToPrimitive);
             default:
                 return (int)r.kind;
         }
     }
 
-    private int CustomId(Paystair.Engine.Rendering.Mesh mesh)
+    private int CustomId(Paystair.Engine.Rendering.Mesh mesh, out Matrix4x4 box)
     {
         if (_custom.TryGetValue(mesh, out var entry))
         {
+            box = entry.box;
             if (entry.version == mesh.version) return entry.id;
             var old = _extra[entry.id - _kinds.Length];
             Raylib.UnloadMesh(old);
             _extra[entry.id - _kinds.Length] = Upload(mesh.vertices, mesh.normals, null, mesh.triangles);
-            _custom[mesh] = (entry.id, mesh.version);
+            box = BoundsOf(mesh.vertices);
+            _custom[mesh] = (entry.id, mesh.version, box);
             return entry.id;
         }
         int id = AddExtra(Upload(mesh.vertices, mesh.normals, null, mesh.triangles));
-        _custom[mesh] = (id, mesh.version);
+        box = BoundsOf(mesh.vertices);
+        _custom[mesh] = (id, mesh.version, box);
         return id;
+    }
+
+    /// <summary>The matrix that maps the cube from −0.5 to 0.5 onto the box round <paramref name="vertices"/>.</summary>
+    internal static Matrix4x4 BoundsOf(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return Matrix4x4.CreateScale(0f);
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return Matrix4x4.CreateScale(max - min) * Matrix4x4.CreateTranslation((min + max) * 0.5f);
     }
 
     private int AddExtra(RMesh m)

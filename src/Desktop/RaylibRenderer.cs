@@ -158,14 +158,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             var r = world.GetMeshRenderer(i);
             if (!r.visible) continue;
-            // most of a level lies outside the view: such a part is neither drawn nor shadowed
-            if (CullOutsideView)
-            {
-                var extent = r.size * r.transform.lossyScale;
-                if (!_frustum.MayContain(r.WorldCenter, extent.Length())) { Culled++; continue; }
-            }
-            int meshId = _meshes.Resolve(r, out var unit, out bool closed);
+            int meshId = _meshes.Resolve(r, out var unit, out var bounds, out bool closed);
             if (meshId < 0) continue;
+            var primitive = r.ComputeModelMatrix();
+            // most of a level lies outside the view: such a part is neither drawn nor shadowed
+            if (CullOutsideView && !_frustum.MayContainBox(bounds * primitive)) { Culled++; continue; }
             var mat = r.sharedMaterial;
             var color = mat.color;
             Raylib_cs.Texture2D? tex = mat.mainTexture != null ? _textures.Get(mat.mainTexture) : null;
@@ -177,7 +174,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 _batches[key] = batch;
                 _batchList.Add(batch);
             }
-            var model = unit * r.ComputeModelMatrix();
+            var model = unit * primitive;
             if (batch.Count == 0) batch.FarthestDistanceSq = 0;
             batch.Add(Matrix4x4.Transpose(model));
             if (key.blended) batch.FarthestDistanceSq = MathF.Max(batch.FarthestDistanceSq, Vector3.DistanceSquared(model.Translation, _cameraPosition));

@@ -29,11 +29,25 @@ internal readonly struct ViewFrustum
         return len > 1e-12f ? p / len : p;
     }
 
-    /// <summary>False only when the sphere lies wholly outside one of the planes.</summary>
-    public bool MayContain(Vector3 centre, float radius)
+    /// <summary>False only when the box lies wholly outside one of the planes. The box is the cube
+    /// from −0.5 to 0.5 on each axis carried into the world by <paramref name="unitBoxToWorld"/>
+    /// (row-vector convention, so it may be turned, stretched and sheared).</summary>
+    public bool MayContainBox(in Matrix4x4 unitBoxToWorld)
     {
-        return Inside(_left, centre, radius) && Inside(_right, centre, radius) && Inside(_bottom, centre, radius)
-            && Inside(_top, centre, radius) && Inside(_near, centre, radius) && Inside(_far, centre, radius);
+        var centre = unitBoxToWorld.Translation;
+        var x = new Vector3(unitBoxToWorld.M11, unitBoxToWorld.M12, unitBoxToWorld.M13) * 0.5f;
+        var y = new Vector3(unitBoxToWorld.M21, unitBoxToWorld.M22, unitBoxToWorld.M23) * 0.5f;
+        var z = new Vector3(unitBoxToWorld.M31, unitBoxToWorld.M32, unitBoxToWorld.M33) * 0.5f;
+        return Inside(_left, centre, Reach(_left, x, y, z)) && Inside(_right, centre, Reach(_right, x, y, z))
+            && Inside(_bottom, centre, Reach(_bottom, x, y, z)) && Inside(_top, centre, Reach(_top, x, y, z))
+            && Inside(_near, centre, Reach(_near, x, y, z)) && Inside(_far, centre, Reach(_far, x, y, z));
+    }
+
+    // how far the box reaches from its centre along the plane's normal
+    private static float Reach(in Vector4 plane, Vector3 x, Vector3 y, Vector3 z)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        return MathF.Abs(Vector3.Dot(n, x)) + MathF.Abs(Vector3.Dot(n, y)) + MathF.Abs(Vector3.Dot(n, z));
     }
 
     private static bool Inside(in Vector4 plane, Vector3 c, float radius)

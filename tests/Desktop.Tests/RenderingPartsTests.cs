@@ -13,16 +13,40 @@ public class RenderingPartsTests
     }
 
     [Theory]
-    [InlineData(0, 0, 10, 0.5f, true)]     // straight ahead
-    [InlineData(0, 0, -10, 0.5f, false)]   // behind
-    [InlineData(-30, 0, 10, 0.5f, false)]  // far off to the left
-    [InlineData(0, 30, 10, 0.5f, false)]   // far above
-    [InlineData(0, 0, 150, 1f, false)]     // past the far plane
-    [InlineData(-5f, 0, 10, 3f, true)]     // its centre is outside, its edge reaches in
-    [InlineData(-5f, 0, 10, 1f, false)]    // the same place, too small to reach in
-    [InlineData(0, 0, 0.1f, 0.05f, false)] // nearer than the near plane
-    public void A_sphere_is_kept_unless_it_lies_wholly_outside_the_view(float x, float y, float z, float radius, bool kept)
-        => Assert.Equal(kept, Frustum().MayContain(new Vector3(x, y, z), radius));
+    [InlineData(0, 0, 10, 1, 1, 1, 0, true)]       // straight ahead
+    [InlineData(0, 0, -10, 1, 1, 1, 0, false)]     // behind
+    [InlineData(-30, 0, 10, 1, 1, 1, 0, false)]    // far off to the left
+    [InlineData(0, 30, 10, 1, 1, 1, 0, false)]     // far above
+    [InlineData(0, 0, 150, 2, 2, 2, 0, false)]     // past the far plane
+    [InlineData(0, 0, 0.1f, 0.1f, 0.1f, 0.1f, 0, false)] // nearer than the near plane
+    [InlineData(-5.5f, 0, 10, 2, 1, 1, 0, false)]  // its near edge stops short of the left plane
+    [InlineData(-5.5f, 0, 10, 6, 1, 1, 0, true)]   // the same place, long enough to reach in
+    [InlineData(-7f, 0, 10, 0.2f, 0.2f, 12, 0, false)] // a long thin rail beside the view, along it
+    [InlineData(-7f, 0, 10, 0.2f, 0.2f, 12, 90, true)] // the same rail turned across the view
+    [InlineData(0, -12, 10, 40, 0.5f, 40, 0, true)] // a board far wider than the view, below its centre line
+    public void A_box_is_kept_unless_it_lies_wholly_outside_the_view(float x, float y, float z, float sx, float sy, float sz, float yawDegrees, bool kept)
+    {
+        var box = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(yawDegrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(x, y, z);
+        Assert.Equal(kept, Frustum().MayContainBox(box));
+    }
+
+    [Fact]
+    public void A_built_mesh_is_culled_by_the_box_round_its_vertices_not_by_the_unit_cube()
+    {
+        // a flat piece standing two to three units above its object's origin, like a wheel's wedge
+        Vector3[] piece = [new(-1, 2, 0), new(1, 2, 0.2f), new(0, 3, 0)];
+        var bounds = PrimitiveMeshes.BoundsOf(piece);
+        Assert.True(Matrix4x4.Invert(bounds, out var inverse));
+        foreach (var v in piece)
+        {
+            var local = Vector3.Transform(v, inverse);
+            Assert.InRange(MathF.Max(MathF.Abs(local.X), MathF.Max(MathF.Abs(local.Y), MathF.Abs(local.Z))), 0f, 0.5001f);
+        }
+        // its origin sits below the view, the piece itself inside it
+        var placed = Matrix4x4.CreateTranslation(0, -7, 10);
+        Assert.False(Frustum().MayContainBox(placed));
+        Assert.True(Frustum().MayContainBox(bounds * placed));
+    }
 
     [Fact]
     public void The_run_line_gives_frames_mean_p99_draw_tick_calls_and_allocation()

@@ -57,12 +57,13 @@ public static class MenuLayouts
         setting.buttonMusic = Switch(p, "ButtonMusic", 380);
         setting.buttonSFX = Switch(p, "ButtonSFX", 220);
         setting.buttonVibra = Switch(p, "ButtonVibra", 60);
-        var caption = ShellUi.Text(p, "TxtJoystick", "JOYSTICK", new Vector2(0, -90), new Vector2(760, 80), 54, ScreenLook.Title);
+        setting.buttonSmoothEdges = Switch(p, "ButtonSmoothEdges", -100);
+        var caption = ShellUi.Text(p, "TxtJoystick", "JOYSTICK", new Vector2(0, -235), new Vector2(760, 80), 54, ScreenLook.Title);
         caption.wrap = false;
-        setting.buttonChooseJoystickDynamic = ShellUi.Button(p, "ButtonDynamic", "DYNAMIC", new Vector2(-280, -200), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
-        setting.buttonChooseJoystickFloating = ShellUi.Button(p, "ButtonFloating", "FLOATING", new Vector2(0, -200), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
-        setting.buttonChooseJoystickFixed = ShellUi.Button(p, "ButtonFixed", "FIXED", new Vector2(280, -200), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
-        setting.rattingButton = ShellUi.Button(p, "RattingButton", "RATE US", new Vector2(0, -400), new Vector2(520, 130), ScreenLook.Gold, ScreenLook.Title);
+        setting.buttonChooseJoystickDynamic = ShellUi.Button(p, "ButtonDynamic", "DYNAMIC", new Vector2(-280, -335), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
+        setting.buttonChooseJoystickFloating = ShellUi.Button(p, "ButtonFloating", "FLOATING", new Vector2(0, -335), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
+        setting.buttonChooseJoystickFixed = ShellUi.Button(p, "ButtonFixed", "FIXED", new Vector2(280, -335), new Vector2(265, 110), ShellLook.Secondary, ScreenLook.Title);
+        setting.rattingButton = ShellUi.Button(p, "RattingButton", "RATE US", new Vector2(0, -505), new Vector2(520, 130), ScreenLook.Gold, ScreenLook.Title);
         setting.buttonClose = ShellUi.CloseButton(panel);
         canvas.gameObject.AddComponent<UIPopup>().backButton = setting.buttonClose;
         canvas.gameObject.SetActive(false);

@@ -5,16 +5,17 @@ using Paystair.Engine.UI;
 
 namespace Paystair.Game.Screens;
 
-/// <summary>The settings panel: music, sound effects and vibration switches, the joystick type and
-/// the store page for rating. Each switch is stored and applied the moment it is pressed. Opened
-/// from a race it holds the game still until it closes.</summary>
+/// <summary>The settings panel: music, sound effects and vibration switches, smooth edges, the
+/// joystick type and the store page for rating. Each switch is stored and applied the moment it is
+/// pressed; smooth edges (automatic, on, off) take effect when the window is next made, at the next
+/// start. Opened from a race it holds the game still until it closes.</summary>
 public sealed class Vorn_Setting : Vorn_BaseUI
 {
     /// <summary>A switch's face when on and when off.</summary>
     public Color onSprite = ScreenLook.Accent;
     public Color offSprite = ShellLook.Secondary;
 
-    public UIButton? buttonMusic, buttonSFX, buttonVibra;
+    public UIButton? buttonMusic, buttonSFX, buttonVibra, buttonSmoothEdges;
     public UIButton? buttonClose, rattingButton;
     public UIButton? buttonChooseJoystickDynamic, buttonChooseJoystickFloating, buttonChooseJoystickFixed;
 
@@ -36,6 +37,7 @@ public sealed class Vorn_Setting : Vorn_BaseUI
         buttonMusic?.onClick.AddListener(OnClickMusic);
         buttonSFX?.onClick.AddListener(OnClickSound);
         buttonVibra?.onClick.AddListener(OnClickVibration);
+        buttonSmoothEdges?.onClick.AddListener(OnClickSmoothEdges);
         rattingButton?.onClick.AddListener(OnClickRate);
         buttonClose?.onClick.AddListener(OnHide);
         buttonChooseJoystickDynamic?.onClick.AddListener(() => OnClickJoystick((int)JoystickType.Dynamic));
@@ -96,6 +98,19 @@ public sealed class Vorn_Setting : Vorn_BaseUI
         RefreshLook();
     }
 
+    /// <summary>Steps smooth edges on: automatic, then on, then off, then automatic again.</summary>
+    public void OnClickSmoothEdges()
+    {
+        PlayOneShot("button_click");
+        GraphicsSettings.AntiAliasing = GraphicsSettings.AntiAliasing switch
+        {
+            GraphicsSettings.AntiAliasingAuto => GraphicsSettings.AntiAliasingOn,
+            GraphicsSettings.AntiAliasingOn => GraphicsSettings.AntiAliasingOff,
+            _ => GraphicsSettings.AntiAliasingAuto,
+        };
+        RefreshLook();
+    }
+
     public void OnClickRate()
     {
         PlayOneShot("button_click");
@@ -117,6 +132,15 @@ public sealed class Vorn_Setting : Vorn_BaseUI
         Face(buttonMusic, isTurnMusicOn, "MUSIC");
         Face(buttonSFX, isTurnSoundOn, "SOUND");
         Face(buttonVibra, isTurnVibrationOn, "VIBRATION");
+        int smooth = GraphicsSettings.AntiAliasing;
+        Face(buttonSmoothEdges, smooth != GraphicsSettings.AntiAliasingOff, null);
+        if (buttonSmoothEdges != null && ScreenParts.LabelOf(buttonSmoothEdges) is { } smoothLabel)
+            smoothLabel.text = smooth switch
+            {
+                GraphicsSettings.AntiAliasingOn => "SMOOTH EDGES: ON",
+                GraphicsSettings.AntiAliasingOff => "SMOOTH EDGES: OFF",
+                _ => "SMOOTH EDGES: AUTO",
+            };
         int mode = DataManager.TypeJoystick;
         Face(buttonChooseJoystickDynamic, mode == (int)JoystickType.Dynamic, null);
         Face(buttonChooseJoystickFloating, mode == (int)JoystickType.Floating, null);
