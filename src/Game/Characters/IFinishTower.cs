@@ -1,3 +1,4 @@
+using System.Numerics;
 using Paystair.Engine;
 
 namespace Paystair.Game.Characters;
@@ -16,4 +17,8 @@ public interface IFinishTower
 
     /// <summary>Starts the destiny choice of the end show.</summary>
     void ChooseDestiny();
+
+    /// <summary>True once a finish climb at <paramref name="at"/> is over the top step: climbing on
+    /// would carry the player past the tower, with nothing under it to land on.</summary>
+    bool IsOverTopStep(Vector3 at);
 }

@@ -383,7 +383,10 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
             TakeMoneyTriggerItem(transform, -1, TypePlayer);
             PlayOneShot("money_pickup_2");
         }
-        if (moneyCurentFinish < moneyCurentStartFinish) return;
+        // a long stack ends the climb over the top step, not beyond the tower
+        if (_climbTower is not Component { IsDestroyed: false }) _climbTower = FinishTower();
+        if (moneyCurentFinish < moneyCurentStartFinish && _climbTower?.IsOverTopStep(transform.position) != true) return;
+        _climbTower = null;
         checkEndGame = false;
         if (rigidbody != null) rigidbody.isKinematic = false;
         PlayOneShot("Victory");
@@ -394,6 +397,9 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
         if (bodyCollider != null) bodyCollider.isTrigger = false;
         animator?.CrossFadeInFixedTime("IdleFinish", 0.1f);
     }
+
+    // the tower of the climb under way, looked up once per climb
+    private IFinishTower? _climbTower;
 
     // ---- operations for animation events and controls -----------------------------------------
 

@@ -96,7 +96,9 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
 
     // ---- the tower --------------------------------------------------------------------------
 
-    /// <summary>The finish run is over: number the steps and switch their triggers on.</summary>
+    /// <summary>The finish run is over: number the steps and switch their triggers on. A player
+    /// that no step has taken within <see cref="LandingWait"/> (carried off the tower some other
+    /// way) is landed on the step nearest to it, so the show always goes on.</summary>
     public void OnCollider()
     {
         for (int i = 0; i < vorn_Poins.Count; i++)
@@ -104,7 +106,38 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
             vorn_Poins[i].poin = i + 1;
             vorn_Poins[i].SetColliderEnabled(true);
         }
+        Invoke(LandAnywayCall, LandAnyway, LandingWait);
     }
+
+    /// <summary>Seconds of game time a drop onto the tower may take; a climb ends just above its step.</summary>
+    public const float LandingWait = 3f;
+
+    public const string LandAnywayCall = nameof(LandAnyway);
+
+    public void LandAnyway()
+    {
+        if (poinEnd != 0 || vorn_Poins.Count == 0) return;
+        var player = Manager?.player as Vorn_BaseCharacter;
+        var collider = player?.bodyCollider;
+        if (player == null || collider == null || player.playerIsBot) return;
+        GameLog.Error($"finish tower: no step took the player at {player.transform.position}; it lands on the nearest");
+        Landing(NearestStep(player.transform.position.Z), collider);
+    }
+
+    /// <summary>The highest step whose front the given depth has passed; the first when it has passed none.</summary>
+    private Vorn_Poin NearestStep(float z)
+    {
+        var nearest = vorn_Poins[0];
+        for (int i = 1; i < vorn_Poins.Count; i++)
+            if (StandZ(vorn_Poins[i]) <= z) nearest = vorn_Poins[i];
+        return nearest;
+    }
+
+    private static float StandZ(Vorn_Poin step) => step.PosEnd != null ? step.PosEnd.position.Z : step.transform.position.Z;
+
+    /// <summary>True once a finish climb at <paramref name="at"/> has reached the top step's standing
+    /// spot: climbing on would carry the player past the tower.</summary>
+    public bool IsOverTopStep(Vector3 at) => vorn_Poins.Count > 0 && at.Z >= StandZ(vorn_Poins[^1]);
 
     /// <summary>A character touched an armed step. The first touch switches every step off, so
     /// only that step counts.</summary>
@@ -125,20 +158,13 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         mover.DOMove(to, LandingMoveSeconds).SetId(this).SetEase(Ease.Linear).OnComplete(OfferFinishInterstitial);
     }
 
-    /// <summary>The interstitial at the landing: game time stands still while it is on screen.</summary>
+    /// <summary>The interstitial at the landing: game time stands still while it is on screen, and
+    /// no answer of the ad layer keeps it still (an ad whose end never comes lets go in time).</summary>
     private void OfferFinishInterstitial()
     {
         if (DataManager.IsShowAdsInFinish != 1 || DataManager.LevelShowAdsAutoFinishGame < 2) return;
-        var time = scene.Time;
-        bool over = false;
-        bool shown = showFinishInterstitial(state =>
-        {
-            if (state is not (AD_State.AD_CLOSE or AD_State.AD_SHOW_FAIL)) return;
-            over = true;
-            time.timeScale = 1f;
-        });
-        // an ad that ended within the call must not leave the game paused
-        if (shown && !over) time.timeScale = 0f;
+        var pause = new AdPause();
+        if (showFinishInterstitial(pause.OnState)) pause.Started();
     }
 
     public static bool RequestFinishInterstitial(AdCallBack cb)

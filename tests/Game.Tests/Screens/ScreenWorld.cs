@@ -65,4 +65,5 @@ public sealed class TestTower : Component, IFinishTower
     public Transform? targetMoveToBuilding => null;
     public void OnCollider() { }
     public void ChooseDestiny() { }
+    public bool IsOverTopStep(System.Numerics.Vector3 at) => false;
 }
