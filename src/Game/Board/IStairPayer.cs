@@ -25,6 +25,9 @@ public interface IStairPayer
     /// <summary>Kicked off the whole stair after a failed purchase of an item.</summary>
     void PushPlayerOutStair(Vorn_StairManager stairManager);
 
+    /// <summary>The board the stair leads to is full: back down it.</summary>
+    void outDoorClose(Vorn_StairManager stair);
+
     /// <summary>The human's walk velocity on a stair; a brick that cannot be paid sets it to slide back.</summary>
     Vector3 velocityOnStair { get; set; }
 

@@ -126,20 +126,56 @@ public sealed class Vorn_StairManager : Component
     public void AddPlayerForList(IStairPayer player)
     {
         if (!listPlayers.Contains(player)) listPlayers.Add(player);
+        _leavingTop = null;
         if (blockTop != null) blockTop.SetActive(false);
     }
 
-    /// <summary>The last one off the stair closes its top again, unless it is still in the top
-    /// metres (passing the exit door: the door's own blocker follows once it has shut).</summary>
+    /// <summary>The last one off the stair closes its top again; one still in the top metres
+    /// (passing the exit door, or sent back from near it) closes it once it is clear of them.</summary>
     public void RemovePlayerForList(IStairPayer player)
     {
         if (!listPlayers.Remove(player) || listPlayers.Count > 0 || blockTop == null) return;
-        var p = player.transform.position - transform.position;
-        float along = Vector3.Dot(p, transform.forward);
-        if (along < blockTopAlong - TopClearance || along > exitDoorAlong + TopClearance) blockTop.SetActive(true);
+        if (InTopMetres(player)) _leavingTop = player;
+        else blockTop.SetActive(true);
+    }
+
+    /// <summary>The board above is full: everyone on the stair is sent back down, and its top
+    /// closes behind them as when they leave it one by one.</summary>
+    public void SendBackEveryone()
+    {
+        statusDoor = StatusDoor.Close;
+        for (int i = listPlayers.Count - 1; i >= 0; i--)
+        {
+            var inside = listPlayers[i];
+            inside.outDoorClose(this);
+            RemovePlayerForList(inside);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var leaving = _leavingTop;
+        if (leaving == null) return;
+        if (listPlayers.Count > 0 || blockTop == null)
+        {
+            _leavingTop = null;
+            return;
+        }
+        if (InTopMetres(leaving)) return;
+        _leavingTop = null;
+        blockTop.SetActive(true);
+    }
+
+    private bool InTopMetres(IStairPayer player)
+    {
+        float along = Vector3.Dot(player.transform.position - transform.position, transform.forward);
+        return along >= blockTopAlong - TopClearance && along <= exitDoorAlong + TopClearance;
     }
 
     private const float TopClearance = 1.5f;
+
+    // the last one off the stair, still in its top metres: the top closes once it is clear of them
+    private IStairPayer? _leavingTop;
 
     /// <summary>The money that character still has to pay: the open prices of the active pieces it
     /// has not paid itself.</summary>

@@ -268,17 +268,7 @@ public partial class Vorn_BaseCharacter
     private static void CloseStairsInto(Vorn_BoardManager board)
     {
         var stairs = board.listStairsto;
-        for (int s = 0; s < stairs.Count; s++)
-        {
-            var stair = stairs[s];
-            stair.statusDoor = StatusDoor.Close;
-            for (int i = stair.listPlayers.Count - 1; i >= 0; i--)
-            {
-                var inside = stair.listPlayers[i];
-                (inside as Vorn_BaseCharacter)?.outDoorClose(stair);
-                stair.listPlayers.RemoveAt(i);
-            }
-        }
+        for (int s = 0; s < stairs.Count; s++) stairs[s].SendBackEveryone();
     }
 
     public virtual void outDoorClose(Vorn_StairManager stair) { }

@@ -48,6 +48,8 @@ public sealed class TestCharacter : Component, IBoardCharacter
         kickedAt.Add(Time.time);
     }
 
+    public void outDoorClose(Vorn_StairManager stair) { }
+
     public void ResetStateMoveNomal() => resetToNomal++;
     public void Initialized(int typePlayer)
     {
