@@ -108,8 +108,7 @@ public static class Program
             return 2;
         }
         QuietConsole();
-        var races = new List<Paystair.Game.Content.PlaytestOutcome>();
-        for (int seed = 1; seed <= seeds; seed++) races.Add(Paystair.Game.Content.Playtest.Race(file, seed, levelNumber, prepare: _ => QuietConsole()));
+        var races = Paystair.Game.Content.Playtest.RaceSeeds(file, seeds, levelNumber, prepare: _ => QuietConsole());
         Console.Out.Write(Paystair.Game.Content.Playtest.Table(file, races));
         return races.TrueForAll(r => r.Ended) ? 0 : 1;
     }

@@ -24,7 +24,13 @@ public sealed class DesignerPlaytestTests : IDisposable
         Assert.True(race.Ended, race.Detail);
         Assert.Equal(0, race.Falls);
         Assert.Null(LevelResources.ReplacementFile);
-        Assert.Contains("| 2 | yes |", Playtest.Table(path, [race]));
+        string table = Playtest.Table(path, [race]);
+        Assert.Contains("| 2 | yes |", table);
+        // the table names the way up: a won race left the start board by the human's own stair and the middle board by one it may take
+        Assert.True(race.Won, race.Detail);
+        Assert.Equal("0 Green", race.Route[0]);
+        Assert.Contains(race.Route[1], new[] { "1 Green", "1 NoColor" });
+        Assert.Contains(string.Join(" > ", race.Route), table);
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class NewcomerPlaytestTests(ITestOutputHelper output)
         Assert.True(won >= minWins, $"{folder}/Level {level}: won {won} of {results.Count}, at least {minWins} expected\n{table}");
     }
 
-    internal static string Table(List<PlaytestResult> results)
+    internal static string Table(List<PlaytestOutcome> results)
     {
         var text = new StringBuilder();
         text.AppendLine("| level | races | newcomer wins | win rate | mean race (s) | money collected (mean) |");

@@ -10,7 +10,7 @@ namespace Paystair.Game.Tests.Levels;
 /// last seen, go to the test output.</summary>
 public class PlaytestTests(ITestOutputHelper output)
 {
-    public const float MaxRaceSeconds = 600f;
+    public const float MaxRaceSeconds = PlaytestRacer.MaxRaceSeconds;
     public static readonly int[] Seeds = [1, 2];
 
     [Fact]
@@ -45,7 +45,7 @@ public class PlaytestTests(ITestOutputHelper output)
             Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world: {string.Join("; ", r.FallNotes)}");
     }
 
-    private static string Table(List<PlaytestResult> results)
+    private static string Table(List<PlaytestOutcome> results)
     {
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Autopilot against the bots, seeds {string.Join(", ", Seeds)}, at most {MaxRaceSeconds:0} s of game time per race");
