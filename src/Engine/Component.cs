@@ -47,6 +47,27 @@ public abstract class Component
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    // whether this component's class answers trigger reports: a fact about the type, found on first ask
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> s_triggerListeners = new();
+    private sbyte _listensToTriggers = -1;
+
+    /// <summary>True when the component's class overrides <see cref="OnTriggerEnter"/> or
+    /// <see cref="OnTriggerExit"/>.</summary>
+    internal bool ListensToTriggers
+    {
+        get
+        {
+            if (_listensToTriggers < 0)
+                _listensToTriggers = s_triggerListeners.GetOrAdd(GetType(), static type =>
+                {
+                    const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+                    bool Over(string m) => type.GetMethod(m, f, [typeof(Collider)])?.DeclaringType != typeof(Component);
+                    return Over(nameof(OnTriggerEnter)) || Over(nameof(OnTriggerExit));
+                }) ? (sbyte)1 : (sbyte)0;
+            return _listensToTriggers == 1;
+        }
+    }
+
     /// <summary>Takes this component out of the per-frame Update calls until <see cref="WakeUpdate"/>
     /// (a component with nothing to do, such as an idle particle emitter, costs nothing then).</summary>
     protected void ParkUpdate() => scene.ParkUpdate(this);

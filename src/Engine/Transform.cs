@@ -28,8 +28,21 @@ public sealed class Transform
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public Transform root => parent == null ? this : parent.root;
 
-    /// <summary>Bumped on every change of this transform or an ancestor's; lets followers skip work.</summary>
-    public int version { get; private set; }
+    /// <summary>Grows on every change of this transform or an ancestor's; lets followers skip work.
+    /// It is the sum of the own stamps up the parent chain, so a write stamps one transform and
+    /// not its whole subtree (a character's body move used to touch every part of its figure and
+    /// stack).</summary>
+    public int version
+    {
+        get
+        {
+            int v = _ownStamp;
+            for (var p = parent; p != null; p = p.parent) v += p._ownStamp;
+            return v;
+        }
+    }
+
+    private int _ownStamp;
 
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -233,6 +246,7 @@ public sealed class Transform
         var worldRot = rotation;
         var worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
+        int versionBefore = version;
 
         if (parent != null) parent._children.Remove(this);
         else gameObject.scene.RemoveRoot(gameObject);
@@ -247,6 +261,9 @@ public sealed class Transform
             var ps = parent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
+        // the new chain may sum lower than the old one: lift the own stamp past every earlier value
+        int versionAfter = version;
+        if (versionAfter - versionBefore <= 0) _ownStamp += versionBefore - versionAfter;
         Touch();
         gameObject.RefreshActivity();
         gameObject.scene.OnHierarchyActivationMaybeChanged(gameObject, wasActive);
@@ -260,11 +277,7 @@ public sealed class Transform
 
     internal List<Transform> ChildrenList => _children;
 
-    private void Touch()
-    {
-        version++;
-        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
-    }
+    private void Touch() => _ownStamp++;
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 }

@@ -143,6 +143,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_version_seen_once_never_comes_back_after_a_move_to_a_quieter_parent()
+    {
+        using var scene = new Scene();
+        var busy = new GameObject(scene, "busy").transform;
+        var quiet = new GameObject(scene, "quiet").transform;
+        for (int i = 0; i < 50; i++) busy.localPosition = new Vector3(i, 0, 0);
+        var child = new GameObject(scene, "child").transform;
+        child.SetParent(busy, false);
+        var grandchild = new GameObject(scene, "grandchild").transform;
+        grandchild.SetParent(child, false);
+        var seen = new HashSet<int> { child.version };
+        var seenBelow = new HashSet<int> { grandchild.version };
+        _ = grandchild.position;
+
+        child.SetParent(quiet, true);
+        Assert.True(seen.Add(child.version));
+        Assert.True(seenBelow.Add(grandchild.version));
+        Near(new Vector3(49, 0, 0), grandchild.position); // the cached pose was not reused
+        quiet.localPosition = Vector3.One;
+        Assert.True(seenBelow.Add(grandchild.version));
+        child.SetParent(busy, true);
+        Assert.True(seen.Add(child.version));
+        Assert.True(seenBelow.Add(grandchild.version));
+    }
+
+    [Fact]
     public void Unstamped_joint_writes_stamped_once_give_the_poses_of_ordinary_writes()
     {
         static (Transform hips, Transform arm, Transform hand) Rig(Scene scene)

@@ -52,6 +52,11 @@ public abstract class Collider : Component
     internal int Id;
     internal int Index = -1;
     internal int SeenVersion = int.MinValue;
+    internal int TriggerQueryStamp;  // the trigger step in which it last queried for overlaps
+    internal int TriggerSkipStamp;   // the trigger step in which it last skipped that, at rest
+    internal int TriggerWakeStamp;   // the trigger step in which a static trigger moved next to it
+    internal int TriggerMovedStamp;  // the trigger step that follows its coming or moving, static
+    internal bool InMovedStatics;    // listed among the static triggers that moved since the last step
 
     internal abstract Vector3 LocalCenter { get; }
 

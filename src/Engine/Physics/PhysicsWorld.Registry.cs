@@ -332,6 +332,11 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            if (c.isTrigger && !c.InMovedStatics)
+            {
+                c.InMovedStatics = true;
+                _movedStaticTriggers.Add(c);
+            }
             SetShapePose(shape, Vector3.Zero, c.ShapeRotation);
             if (moved) targetBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
             // a static body moved by its transform (a tween, a new parent) is placed there

@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private int _layersVersion;
     private PhysicsLayers? _layersSeen;
     private bool _attachDirty;
+    // resting bodies skip their trigger queries while nothing around them changed: static triggers
+    // that came or moved since the last step, and whether layers or trigger flags changed
+    private readonly List<Collider> _movedStaticTriggers = new(512);
+    private bool _triggerFiltersChanged = true;
     private int _nextId;
     private float _lastDt = 0.02f;
 
@@ -39,7 +43,11 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         _world = new World { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new PairFilter(this);
         _contacts = new ContactRecorder(this);
-        _onLayerChanged = go => { if (!_filterChanged.Contains(go)) _filterChanged.Add(go); };
+        _onLayerChanged = go =>
+        {
+            _triggerFiltersChanged = true;
+            if (!_filterChanged.Contains(go)) _filterChanged.Add(go);
+        };
         Layers = PhysicsLayers.Of(scene.App);
         scene.Physics = this;
         // a host may wrap the scene's step (to time it); the world stays findable behind the wrapper
@@ -107,7 +115,9 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         _world.Step(dt, false);
         PullBodies();
         FindFallen();
-        _triggers.Detect(_colliders, _world.DynamicTree, Layers);
+        for (int i = 0; i < _movedStaticTriggers.Count; i++) _movedStaticTriggers[i].InMovedStatics = false;
+        _triggers.Detect(_colliders, _world.DynamicTree, Layers, _movedStaticTriggers, _triggerFiltersChanged);
+        _triggerFiltersChanged = false;
         Deliver();
         ApplyPending();
     }
@@ -321,6 +331,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
 
     internal void OnFilterChanged(Collider c)
     {
+        _triggerFiltersChanged = true;
         if (!_filterChanged.Contains(c.gameObject)) _filterChanged.Add(c.gameObject);
     }
 
@@ -333,6 +344,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
             // the matrix itself changed: recheck every body's contacts once
             _layersVersion = Layers.Version;
             _layersSeen = Layers;
+            _triggerFiltersChanged = true;
             for (int i = 0; i < _bodies.Count; i++) _contacts.RemoveFilteredContacts(_bodies[i].Body!);
             _filterChanged.Clear();
             return;

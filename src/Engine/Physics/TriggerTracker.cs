@@ -8,7 +8,12 @@ namespace Paystair.Engine.Physics;
 /// <summary>Finds trigger overlaps itself rather than through Jitter's narrow phase, which never
 /// tests kinematic against static bodies and stops testing sleeping ones: every collider that moves
 /// with a body queries the tree each step, so resting and kinematic bodies are seen alike. Pairs are
-/// compared with the previous step to give one enter and one exit per pair.</summary>
+/// compared with the previous step to give one enter and one exit per pair.
+/// A solid collider on a sleeping body with nobody on its side listening for trigger reports (a
+/// spilled note at rest) skips its query: it has not moved, so its pairs with static triggers
+/// stand, and a moving trigger finds it from its own side. A static trigger that came or moved
+/// wakes the queries of the resting colliders around it; a layer or trigger-flag change scans
+/// everything.</summary>
 internal sealed class TriggerTracker
 {
     private struct Pair
@@ -37,15 +42,26 @@ internal sealed class TriggerTracker
 
     /// <summary>Finds this step's overlaps among <paramref name="colliders"/> and queues the
     /// enters and exits.</summary>
-    public void Detect(List<Collider> colliders, DynamicTree tree, PhysicsLayers layers)
+    /// <param name="movedStaticTriggers">static triggers added, moved or resized since the last
+    /// step (emptied here)</param>
+    /// <param name="scanAll">every mover queries, resting or not (layers or trigger flags changed)</param>
+    public void Detect(List<Collider> colliders, DynamicTree tree, PhysicsLayers layers, List<Collider> movedStaticTriggers, bool scanAll)
     {
         _stamp++;
+        MarkAroundMovedStatics(movedStaticTriggers, tree);
         for (int i = 0; i < colliders.Count; i++)
         {
             var mover = colliders[i];
             var shape = mover.Shape;
             var body = shape?.RigidBody;
             if (shape == null || body == null || mover.Attached == null || body.MotionType == MotionType.Static) continue;
+            if (!scanAll && !body.IsActive && body.MotionType == MotionType.Dynamic && !mover.isTrigger
+                && mover.TriggerWakeStamp != _stamp && !Listens(mover))
+            {
+                mover.TriggerSkipStamp = _stamp;
+                continue;
+            }
+            mover.TriggerQueryStamp = _stamp;
 
             shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
             _hits.Clear();
@@ -79,13 +95,54 @@ internal sealed class TriggerTracker
 
         _stale.Clear();
         foreach (var (key, pair) in _pairs)
-            if (pair.Stamp != _stamp) _stale.Add(key);
+            if (pair.Stamp != _stamp && !StandsUnseen(pair)) _stale.Add(key);
         for (int i = 0; i < _stale.Count; i++)
         {
             var pair = _pairs[_stale[i]];
             _pairs.Remove(_stale[i]);
             Reports.Add(new Report(pair.A, pair.B, false));
         }
+    }
+
+    /// <summary>A pair nobody looked at this step: one side skipped its query and the other did not
+    /// query either (a static trigger that stayed put), so it still overlaps as it did.</summary>
+    private bool StandsUnseen(in Pair pair)
+        => (pair.A.TriggerSkipStamp == _stamp && pair.B.TriggerQueryStamp != _stamp && pair.B.TriggerMovedStamp != _stamp)
+            || (pair.B.TriggerSkipStamp == _stamp && pair.A.TriggerQueryStamp != _stamp && pair.A.TriggerMovedStamp != _stamp);
+
+    /// <summary>Static triggers that came or moved: the colliders whose boxes meet theirs query this
+    /// step, and their old pairs are not carried over.</summary>
+    private void MarkAroundMovedStatics(List<Collider> moved, DynamicTree tree)
+    {
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.TriggerMovedStamp = _stamp;
+            var shape = c.Shape;
+            if (c.World == null || shape?.RigidBody is not { } body) continue;
+            shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+            _hits.Clear();
+            tree.Query(_hits, in box);
+            for (int h = 0; h < _hits.Count; h++)
+                if (_hits[h] is ColliderShape near) near.Owner.TriggerWakeStamp = _stamp;
+        }
+        moved.Clear();
+    }
+
+    /// <summary>Whether a component on the collider's object or on its body's object answers
+    /// trigger reports.</summary>
+    private static bool Listens(Collider c)
+    {
+        var go = c.gameObject;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].ListensToTriggers) return true;
+        var rb = c.Attached;
+        if (rb == null || rb.gameObject == go) return false;
+        comps = rb.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].ListensToTriggers) return true;
+        return false;
     }
 
     /// <summary>Ends every pair of a collider that leaves the world (disabled, deactivated,
