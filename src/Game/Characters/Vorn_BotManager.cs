@@ -74,7 +74,8 @@ public partial class Vorn_BotManager : Vorn_BaseCharacter
         base.init4NewBoard(board);
         stateMove = StateMove.Nomal;
         substateMove = 0;
-        playerStatus = PlayerStatus.Run;
+        // a ride still carrying it over lets it go when it arrives
+        if (playerStatus != PlayerStatus.OnFly) playerStatus = PlayerStatus.Run;
         StartMove();
     }
 

@@ -227,7 +227,8 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
 
     public override void SetActiveJoystick(bool isShowJS)
     {
-        if (joystick == null) return;
+        // a ride carrying the player gives the stick back when it lets go, nothing before
+        if (joystick == null || (isShowJS && playerStatus == PlayerStatus.OnFly)) return;
         if (!isShowJS) joystick.ResetJoystick();
         joystick.gameObject.SetActive(isShowJS);
     }
@@ -317,6 +318,8 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
         dirJoystick = Vector3.Zero;
         stateMove = StateMove.Nomal;
         substateMove = 0;
+        // a ride took it past the door: the ride gives the layer and the stick back when it lets go
+        if (playerStatus == PlayerStatus.OnFly) return;
         ChangeLayerPlayer();
         // past the door the stick steers again: a brick stair hid it, and the walk may have ended
         // while this wait ran, which left it hidden

@@ -55,6 +55,7 @@ public static class GameScene
             Audio(game);
             BackdropBuilder.Build(game, BackdropConfig.Current);
             PickupPlacer.Register(s);
+            RidePlacer.Register(s);
             var controls = PlayerControlPrefab.Build(s, game.transform);
             if (player.GetComponent<Vorn_PlayerManager>() is { } human) human.joystick = controls.joystick;
             ScreensPrefab.Build(s, game.transform, controls);

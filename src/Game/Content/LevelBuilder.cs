@@ -60,7 +60,8 @@ public static class LevelBuilder
         var near = new List<Vector2>();
         foreach (var other in level.Boards)
             foreach (var s in other.Stairs)
-                if (s.NextIndex == board.Index) near.Add(new Vector2(s.Top.X, s.Width));
+                // a ride sets its rider down over the rim, which stays closed where it lands
+                if (s.NextIndex == board.Index && s.Ride == null) near.Add(new Vector2(s.Top.X, s.Width));
         return new BoardLayout
         {
             Position = board.Position,

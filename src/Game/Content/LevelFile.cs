@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Paystair.Game.Board.Rides;
 
 namespace Paystair.Game.Content;
 
@@ -17,7 +18,6 @@ public static class LevelFile
     private static readonly string[] GridKeys = ["columns", "rows", "margin", "clearFar", "clearNear"];
     private static readonly string[] WallKeys = ["height", "thickness"];
     private static readonly string[] StairKeys = ["color", "kind", "x", "width", "pieces", "price", "prices", "next", "path", "ride"];
-    private static readonly string[] RideKeys = ["kind"];
 
     /// <summary>Reads a level file from disk and holds it to the level rules (<see cref="LevelRules"/>);
     /// <paramref name="displayName"/> names it in messages.</summary>
@@ -238,10 +238,25 @@ public static class LevelFile
         var (_, nextPos, nextSize) = shapes[nextIndex];
 
         var foot = new Vector3(pos.X + x, pos.Y, pos.Z + size.Y / 2f);
-        var top = new Vector3(foot.X, nextPos.Y, nextPos.Z - nextSize.Y / 2f);
+        float nextNear = nextPos.Z - nextSize.Y / 2f;
+        var top = new Vector3(foot.X, nextPos.Y, nextNear);
         if (top.Z - foot.Z < 1f) throw j.Error(path + ".next", $"board \"{nextId}\" must begin further along +z than this board ends");
         if (MathF.Abs(top.X - nextPos.X) + width / 2f > nextSize.X / 2f)
             throw j.Error(path + ".x", $"the stair's top lands outside board \"{nextId}\"");
+
+        // a ride carries the character over the rest of the way: the stair ends at its station
+        PlacedItemData? ride = null;
+        if (j.Optional(el, "ride") is { } r)
+        {
+            var entry = RideEntry.Read(j, j.Object(r, path + ".ride"), path + ".ride");
+            top = entry.Station(foot.X, nextPos, nextNear);
+            if (top.Z - foot.Z < RideEntry.MinStairRun)
+                throw j.Error(path + ".ride", $"a {entry.Kind} sets its rider down {entry.Reach.Z - RideLayout.LandingInset:0.#} m before board \"{nextId}\" and the stair needs {RideEntry.MinStairRun:0} m of its own: the boards are {nextNear - foot.Z:0.#} m apart, at least {entry.Reach.Z - RideLayout.LandingInset + RideEntry.MinStairRun:0.#} are needed");
+            float landingX = foot.X + entry.Reach.X;
+            if (MathF.Abs(landingX - nextPos.X) + 0.5f > nextSize.X / 2f)
+                throw j.Error(path + ".ride", $"the {entry.Kind} sets its rider down at x = {landingX}, outside board \"{nextId}\"");
+            ride = new PlacedItemData { Kind = entry.Kind, Json = r.GetRawText(), Field = path + ".ride" };
+        }
 
         List<Vector3> walk;
         if (j.Optional(el, "path") is { } p)
@@ -256,13 +271,6 @@ public static class LevelFile
             walk = new List<Vector3> { foot };
             for (int i = 0; i < prices.Count; i++) walk.Add(Vector3.Lerp(foot, top, (i + 0.5f) / prices.Count));
             walk.Add(top);
-        }
-
-        PlacedItemData? ride = null;
-        if (j.Optional(el, "ride") is { } r)
-        {
-            j.Keys(r, path + ".ride", RideKeys);
-            ride = new PlacedItemData { Kind = j.Text(j.Required(r, "kind", path + ".ride"), path + ".ride.kind"), Json = r.GetRawText(), Field = path + ".ride" };
         }
 
         return new StairData

@@ -112,6 +112,7 @@ public sealed partial class BotBrain
         substateMove = 0;
         pathOwner = null;
         path = [];
+        rideAhead = null;
     }
 
     /// <summary>The race starts (or a new board): no chase search for 5 s, then the first target.</summary>
@@ -137,6 +138,7 @@ public sealed partial class BotBrain
         checkBlocked();
         checkChaseOther();
         checkEscapeOther();
+        HeadForRide();
         return true;
     }
 
