@@ -49,7 +49,7 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
         // only the newest entries up to the cap are kept: the file is cut to them once, here
         var stored = LogQueueFile.Read(app, MaxEntries, out bool damaged, out int trimmed);
         if (trimmed > 0) app.ErrorLog($"[warn] own log: {trimmed} entries older than the newest {MaxEntries} are dropped");
-        long now = GameHelper.CurrentTimeMilisReal();
+        long now = Paystair.Engine.Time.WallClock.UnixMilliseconds;
         int dropped = 0;
         foreach (var e in stored)
         {
@@ -107,7 +107,8 @@ public sealed class LogEventApi : SDKManager.IOwnLogLink
     /// <summary>Stores one entry of <paramref name="kind"/>; it goes out with the next <see cref="pushMemLog"/>.</summary>
     public void LogEvent(MyEventLog kind, string json)
     {
-        long id = GameHelper.CurrentTimeMilisReal();
+        // the entry's id is its date: the wall clock's, even when the ads layer runs on game time
+        long id = Paystair.Engine.Time.WallClock.UnixMilliseconds;
         var entry = new ObjectLog
         {
             logId = id,

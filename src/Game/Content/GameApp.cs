@@ -34,16 +34,17 @@ public static class GameApp
         return scene;
     }
 
-    /// <summary>The sandbox networks' load delays and ad countdowns follow the scene's unscaled
-    /// time, so an ad on screen lasts as long in the game however fast the loop runs; with a seed
-    /// the networks' fills repeat too. The ads layer's own time stamps stay on the wall clock, with
-    /// the remote fetch they are measured against.</summary>
+    /// <summary>The sandbox networks' load delays and ad countdowns and the ads layer's own time
+    /// stamps (the gaps between interstitials, the device plug-in's timers) follow the scene's
+    /// unscaled time, so an ad on screen lasts as long in the game however fast the loop runs and
+    /// comes at the same frame in every process; with a seed the networks' fills repeat too.</summary>
     public static void UseSceneClockForAds(Scene scene, int seed)
     {
         var time = scene.Time;
         long Now() => (long)(time.realtimeSinceStartup * 1000.0);
         var networks = mygame.sdk.platform.SandboxAdNetworks.Of(scene.App);
         networks.Install(networks.Settings, Now, seed);
+        AdsClock.Of(scene.App).FollowGameTime(() => time.realtimeSinceStartup);
     }
 
     /// <summary>The remote configuration (one fetch per run), the backend client and the device's

@@ -54,11 +54,15 @@ public sealed class DeviceAppOpenAds : Component
 
     protected override void Awake()
     {
-        _thread = new SandboxEventThread("device-plugin", AdsClock.NowMs);
+        // the ads layer's clock of this game, whatever the host sets it to before or after
+        _thread = new SandboxEventThread("device-plugin", AdsClock.Of(scene.App).Now);
+        // its work and the networks' events pass to and fro: a headless loop waits for both
+        SandboxAdNetworks.Of(scene.App).Accompany(_thread);
     }
 
     protected override void OnDestroy()
     {
+        if (_thread != null) SandboxAdNetworks.Of(scene.App).Release(_thread);
         _thread?.Dispose();
         _thread = null;
     }

@@ -20,6 +20,8 @@ public sealed class SandboxAdNetworkHub
     private volatile Func<long> _clock = MonotonicMs;
     // the open networks as an array: the headless loop walks them every frame without allocating
     private volatile SandboxAdNetwork[] _open = [];
+    // threads that trade events with the networks (the device plug-in's): waited for with them
+    private volatile SandboxEventThread[] _companions = [];
     private int _seed;
     private int _bannerVersion;
 
@@ -69,30 +71,52 @@ public sealed class SandboxAdNetworkHub
         foreach (var n in _open) n.ApplySettings(next);
     }
 
-    /// <summary>Waits until every network has run what is due on its clock; false on time-out.</summary>
+    /// <summary><paramref name="thread"/> posts to the networks and hears from them: <see cref="WaitIdle"/>
+    /// and <see cref="CatchUp"/> wait for it too, until <see cref="Release"/>.</summary>
+    public void Accompany(SandboxEventThread thread)
+    {
+        lock (_gate) _companions = [.. _companions, thread];
+    }
+
+    public void Release(SandboxEventThread thread)
+    {
+        lock (_gate) _companions = Array.FindAll(_companions, t => t != thread);
+    }
+
+    /// <summary>Waits until every network and every companion thread has run what is due on its
+    /// clock; false on time-out. Work moves between them (a network's event posts to the plug-in,
+    /// the plug-in asks a network to load), so all must be seen idle in two passes running.</summary>
     public bool WaitIdle(int timeoutMs = 2000)
     {
         long until = WallClock.MonotonicMilliseconds + timeoutMs;
         var open = _open;
+        var companions = _companions;
         foreach (var n in open) n.Wake();
+        foreach (var t in companions) t.Wake();
+        int idlePasses = 0;
         while (true)
         {
             bool idle = true;
             foreach (var n in open) idle &= n.IsIdle;
-            if (idle) return true;
+            foreach (var t in companions) idle &= t.IsIdleAt(t.NowMs);
+            idlePasses = idle ? idlePasses + 1 : 0;
+            if (idlePasses == 2) return true;
             if (WallClock.MonotonicMilliseconds > until) return false;
             Thread.Sleep(0);
         }
     }
 
-    /// <summary>When a network has work due on its clock, waits until every network has run it (see
-    /// <see cref="WaitIdle"/>); returns at once otherwise. A headless run calls it after each frame, so
-    /// with the networks on the game's clock their events reach the game on the same frame in every run.</summary>
+    /// <summary>When a network or a companion has work due on its clock, waits until all have run it
+    /// (see <see cref="WaitIdle"/>); returns at once otherwise. A headless run calls it after each frame,
+    /// so with the networks on the game's clock their events reach the game on the same frame in every run.</summary>
     public bool CatchUp(int timeoutMs = 2000)
     {
         var open = _open;
         for (int i = 0; i < open.Length; i++)
             if (open[i].HasWorkDue) return WaitIdle(timeoutMs);
+        var companions = _companions;
+        for (int i = 0; i < companions.Length; i++)
+            if (companions[i].HasWorkAt(companions[i].NowMs)) return WaitIdle(timeoutMs);
         return true;
     }
 

@@ -26,6 +26,9 @@ public sealed class HeadlessRaceTests
         // its own way, and these races compare only what a headless scene skips
         var ads = mygame.sdk.platform.SandboxAdNetworks.Of(app);
         ads.Install(ads.Settings, static () => 0, seed);
+        // both races time the ads layer's gaps and its callback queue on the game's clock, as a
+        // headless host does: a drawn scene's would otherwise be the machine's
+        AdsClock.Of(app).FollowGameTime(() => scene.Time.realtimeSinceStartup);
         var manager = GameScene.Build(scene);
         scene.Tick(FrameSeconds);
         scene.Tick(FrameSeconds);
