@@ -76,6 +76,7 @@ public sealed partial class Vorn_TweenFinish
     /// <summary>Curtains ease towards their targets: one set to 0 opens within a fraction of a second.</summary>
     protected override void Update()
     {
+        WatchLanding(Time.deltaTime);
         float k = Math.Clamp(10f * Time.deltaTime, 0f, 1f);
         for (int i = 0; i < 3 && i < rem.Count; i++)
         {

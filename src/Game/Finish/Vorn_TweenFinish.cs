@@ -106,13 +106,30 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
             vorn_Poins[i].poin = i + 1;
             vorn_Poins[i].SetColliderEnabled(true);
         }
-        Invoke(LandAnywayCall, LandAnyway, LandingWait);
+        _armedFor = 0f;
     }
 
     /// <summary>Seconds of game time a drop onto the tower may take; a climb ends just above its step.</summary>
     public const float LandingWait = 3f;
 
-    public const string LandAnywayCall = nameof(LandAnyway);
+    // game seconds since the tower was armed with nobody landed yet; negative when not waiting. Counted
+    // frame by frame: a delayed call set in the physics step that arms the tower falls due early
+    // once the physics clock has drifted behind the frame clock in a long run
+    private float _armedFor = -1f;
+
+    private void WatchLanding(float deltaTime)
+    {
+        if (_armedFor < 0f) return;
+        if (poinEnd != 0)
+        {
+            _armedFor = -1f;
+            return;
+        }
+        _armedFor += deltaTime;
+        if (_armedFor < LandingWait) return;
+        _armedFor = -1f;
+        LandAnyway();
+    }
 
     public void LandAnyway()
     {
