@@ -22,7 +22,8 @@ public sealed class PlaytestRecorder
     private Vector3[] _lastPositions = [];
     private int _lastMoney;
     private Vorn_BoardManager? _board;
-    private Vorn_StairManager? _lastStair;
+    // what last took the human towards another board: the stair it last entered, or the spring or teleport it last used
+    private Vorn_StairManager? _lastStair, _seenStair;
     private string? _lastCarrier;
     private bool _flying, _sprang;
 
@@ -83,14 +84,24 @@ public sealed class PlaytestRecorder
         _uses.Add(new PlaytestPickupUse(watched.Kind, watched.Board, byHuman));
         // a spring's flight is no ride, whoever it looked nearest to
         if (watched.Kind == "Spring") _sprang = true;
-        if (byHuman && watched.Kind is "Spring" or "Teleport") _lastCarrier = watched.Kind;
+        if (byHuman && watched.Kind is "Spring" or "Teleport")
+        {
+            _lastCarrier = watched.Kind;
+            _lastStair = null;
+        }
     }
 
-    /// <summary>A new board under the human: it came up the stair it was last on when that stair
-    /// leads here, else on the spring or teleport it last took.</summary>
+    /// <summary>A new board under the human: it came up the stair it last entered when that stair
+    /// leads here, or on the spring or teleport it took after that.</summary>
     private void FollowRoute()
     {
-        if (_player.currStair != null) _lastStair = _player.currStair;
+        var stair = _player.currStair;
+        if (stair != null && stair != _seenStair)
+        {
+            _lastStair = stair;
+            _lastCarrier = null;
+        }
+        _seenStair = stair;
         var board = _player.myBoard;
         if (board == _board) return;
         if (_board != null && board != null)

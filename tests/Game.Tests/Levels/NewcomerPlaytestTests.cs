@@ -46,12 +46,14 @@ public class NewcomerPlaytestTests(ITestOutputHelper output)
         { Vorn_Manager.FolderLevels, 7, MinLaterWins },
         { Vorn_Manager.FolderLevels, 8, MinLaterWins },
         { Vorn_Manager.FolderLevels, 9, MinLaterWins },
+        { Vorn_Manager.FolderLevels, 10, MinLaterWins },
         { Vorn_Manager.FolderLevelsAlternative, 3, MinLaterWins },
         { Vorn_Manager.FolderLevelsAlternative, 4, MinLaterWins },
         { Vorn_Manager.FolderLevelsAlternative, 5, MinLaterWins },
     };
 
-    private const int MinLaterWins = 1;
+    // no later level is won by a newcomer less than a third of the time
+    private const int MinLaterWins = 2;
 
     [Theory]
     [MemberData(nameof(LaterLevels))]
