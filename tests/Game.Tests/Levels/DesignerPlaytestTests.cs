@@ -31,6 +31,21 @@ public sealed class DesignerPlaytestTests : IDisposable
         Assert.Equal("0 Green", race.Route[0]);
         Assert.Contains(race.Route[1], new[] { "1 Green", "1 NoColor" });
         Assert.Contains(string.Join(" > ", race.Route), table);
+        Assert.Equal(0, race.Rides);
+    }
+
+    [Fact]
+    public void A_ride_at_the_top_of_the_humans_stair_is_counted_once_per_race()
+    {
+        var path = Copy("Level 3.json", s => s.Replace(
+            "\"x\": 0, \"pieces\": 3, \"price\": 2, \"next\": \"middle\" }",
+            "\"x\": 0, \"pieces\": 3, \"price\": 2, \"next\": \"middle\", \"ride\": { \"kind\": \"Slope\", \"path\": [[0, 0, 2], [0, -1, 4], [0, -1.5, 6]] } }"));
+        Assert.Contains("\"Slope\"", File.ReadAllText(path));
+        var race = Playtest.Race(path, 1);
+        // the slope is the only way from the start board's green stair: a won race rode it, once
+        Assert.True(race.Won, race.Detail);
+        Assert.Equal("0 Green", race.Route[0]);
+        Assert.Equal(1, race.Rides);
     }
 
     [Fact]
