@@ -81,7 +81,7 @@ public sealed class Scene : IDisposable
 
     /// <summary>Nothing draws or plays this scene (tests, benchmarks, --headless): components skip
     /// the work whose only result is a picture or a sound (posing figures, moving overlays,
-    /// synthesising clips). The race itself never depends on that work, so a seed gives the same
+    /// synthesising clips, flying particles). The race itself never depends on that work, so a seed gives the same
     /// race either way. Set it before the scene is built.</summary>
     public bool Headless { get; set; }
 

@@ -77,6 +77,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
         // seed gives the same particles in any process and whatever ran before
         _rng ^= (uint)ParticleSeeds.Of(scene).Next() * 2654435761u;
         if (_rng == 0) _rng = 1;
+        _countOnly = scene.Headless;
         if (playOnAwake) Play();
     }
 
@@ -206,8 +207,16 @@ public sealed class ParticleSystem : Component, IRegistryItem
         }
     }
 
+    // a scene nobody draws keeps the emission clock and counts but flies no particles
+    private bool _countOnly;
+
     private void Spawn(Vector3 origin, Quaternion rot)
     {
+        if (_countOnly)
+        {
+            totalEmitted++;
+            return;
+        }
         if (_count >= _particles.Length) return;
         Vector3 dir;
         switch (shape)

@@ -57,6 +57,7 @@ public abstract class Collider : Component
     internal int TriggerWakeStamp;   // the trigger step in which a static trigger moved next to it
     internal int TriggerMovedStamp;  // the trigger step that follows its coming or moving, static
     internal bool InMovedStatics;    // listed among the static triggers that moved since the last step
+    internal bool InReattach;        // listed to find its body again (a body above it came or went)
 
     internal abstract Vector3 LocalCenter { get; }
 

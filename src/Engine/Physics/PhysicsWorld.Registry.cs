@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
             body.AngularVelocity = rb.StoredAngularVelocity;
         }
         ApplyMass(rb);
-        _attachDirty = true;
+        MarkReattach(rb);
         ReattachAll();
     }
 
@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
         // a new one when it comes back
         if (body.MotionType == MotionType.Dynamic) body.SetActivationState(false);
         else body.MotionType = MotionType.Static;
-        _attachDirty = true;
+        MarkReattach(rb);
         ReattachAll();
     }
 
@@ -237,20 +237,46 @@ public sealed partial class PhysicsWorld
         if (c.World == this) SyncCollider(c, FindAttachedBody(c));
     }
 
+    /// <summary>A body came or went: the colliders below it may move onto it or off it.</summary>
+    private void MarkReattach(Rigidbody rb)
+    {
+        rb.gameObject.GetComponentsInChildren(_subtreeColliders, includeInactive: true);
+        for (int i = 0; i < _subtreeColliders.Count; i++) MarkReattach(_subtreeColliders[i]);
+        _subtreeColliders.Clear();
+    }
+
+    private void MarkReattach(Collider c)
+    {
+        if (c.World != this || c.InReattach) return;
+        c.InReattach = true;
+        _reattach.Add(c);
+    }
+
+    /// <summary>Puts the marked colliders on the body they now belong to, in the order of the
+    /// collider list (the order shapes join bodies and the tree stays that of a full pass).</summary>
     private void ReattachAll()
     {
-        if (!_attachDirty) return;
-        _attachDirty = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        if (_reattach.Count == 0) return;
+        _reattachScratch.AddRange(_reattach);
+        _reattach.Clear();
+        for (int i = 0; i < _reattachScratch.Count; i++) _reattachScratch[i].InReattach = false;
+        if (_reattachScratch.Count > 1) _reattachScratch.Sort(s_byIndex);
+        for (int i = 0; i < _reattachScratch.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _reattachScratch[i];
             // one going out with its object (a note put back in the pool) leaves next: moving it
             // onto a static body of its own first would be wasted, and build that body
-            if (!c.isActiveAndEnabled) continue;
+            if (c.World != this || !c.isActiveAndEnabled) continue;
             var rb = FindAttachedBody(c);
             if (rb != c.Attached || c.Shape!.RigidBody == null) SyncCollider(c, rb);
         }
+        _reattachScratch.Clear();
     }
+
+    private static readonly Comparison<Collider> s_byIndex = static (a, b) => a.Index.CompareTo(b.Index);
+    private readonly List<Collider> _reattach = new(256);
+    private readonly List<Collider> _reattachScratch = new(256);
+    private readonly List<Collider> _subtreeColliders = new(64);
 
     private void SyncColliders()
     {
@@ -297,7 +323,7 @@ public sealed partial class PhysicsWorld
         {
             // its body wakes in the same activation, after it: the body's arrival attaches it
             // (a static body of its own, built now, would only be thrown away)
-            _attachDirty = true;
+            MarkReattach(c);
             return;
         }
         var absScale = Vector3.Abs(t.lossyScale);

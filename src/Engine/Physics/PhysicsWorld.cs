@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private readonly Dictionary<ulong, Collider> _byShapeId = new(2048);
     private readonly TriggerTracker _triggers = new();
     private readonly ContactRecorder _contacts;
+    private readonly PairSetTrim _pairSet;
     private readonly List<(Component item, bool add)> _pending = new();
     private readonly List<GameObject> _filterChanged = new();
     private readonly List<Rigidbody> _fallen = new();
@@ -27,7 +28,6 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private bool _delivering;
     private int _layersVersion;
     private PhysicsLayers? _layersSeen;
-    private bool _attachDirty;
     // resting bodies skip their trigger queries while nothing around them changed: static triggers
     // that came or moved since the last step, and whether layers or trigger flags changed
     private readonly List<Collider> _movedStaticTriggers = new(512);
@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         // contacts by creation so a seed gives the same race in every process
         _world = new World { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new PairFilter(this);
+        _pairSet = new PairSetTrim(_world.DynamicTree);
         _contacts = new ContactRecorder(this);
         _onLayerChanged = go =>
         {
@@ -102,6 +103,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     public void Step(float dt)
     {
         if (IsDisposed || dt <= 0) return;
+        _pairSet.TrimIfSparse();
         if (dt != _lastDt)
         {
             _lastDt = dt;

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 
 namespace Paystair.Engine.Physics;
@@ -32,7 +33,17 @@ internal sealed class TriggerTracker
 
     // sized for a busy race up front: growing mid-race would allocate in a frame
     private readonly Dictionary<long, Pair> _pairs = new(1024);
-    private readonly List<IDynamicTreeProxy> _hits = new(256);
+    private readonly List<ColliderShape> _hits = new(256);
+
+    /// <summary>Takes the colliders' shapes a tree query meets (only the triggers among them for a
+    /// solid mover, which pairs with nothing else), straight from the walk.</summary>
+    private readonly struct ShapeSink(List<ColliderShape> into, bool triggersOnly) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy proxy)
+        {
+            if (proxy is ColliderShape shape && (!triggersOnly || shape.Owner.isTrigger)) into.Add(shape);
+        }
+    }
     private readonly List<long> _stale = new(256);
     private int _stamp;
 
@@ -65,15 +76,16 @@ internal sealed class TriggerTracker
 
             shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
             _hits.Clear();
-            tree.Query(_hits, in box);
+            var sink = new ShapeSink(_hits, triggersOnly: !mover.isTrigger);
+            tree.Query(ref sink, in box);
+            int moverLayer = mover.gameObject.layer;
             for (int h = 0; h < _hits.Count; h++)
             {
-                if (_hits[h] is not ColliderShape otherShape) continue;
+                var otherShape = _hits[h];
                 var other = otherShape.Owner;
                 var otherBody = otherShape.RigidBody;
                 if (other == mover || otherBody == null || otherBody == body) continue;
-                if (!mover.isTrigger && !other.isTrigger) continue;
-                if (!layers.Collides(mover.gameObject.layer, other.gameObject.layer)) continue;
+                if (!layers.Collides(moverLayer, other.gameObject.layer)) continue;
 
                 long key = Key(mover.Id, other.Id);
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
@@ -122,9 +134,9 @@ internal sealed class TriggerTracker
             if (c.World == null || shape?.RigidBody is not { } body) continue;
             shape.CalculateBoundingBox(body.Orientation, body.Position, out var box);
             _hits.Clear();
-            tree.Query(_hits, in box);
-            for (int h = 0; h < _hits.Count; h++)
-                if (_hits[h] is ColliderShape near) near.Owner.TriggerWakeStamp = _stamp;
+            var sink = new ShapeSink(_hits, triggersOnly: false);
+            tree.Query(ref sink, in box);
+            for (int h = 0; h < _hits.Count; h++) _hits[h].Owner.TriggerWakeStamp = _stamp;
         }
         moved.Clear();
     }

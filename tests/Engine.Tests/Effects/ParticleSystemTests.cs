@@ -217,4 +217,27 @@ public class ParticleSystemTests
         Assert.Equal(alone, SecondEmitterBurst(5));
         Assert.Equal(6, alone.Distinct().Count()); // the burst is spread, not one repeated particle
     }
+
+    [Fact]
+    public void A_headless_scene_keeps_the_emission_clock_and_counts_but_flies_no_particle()
+    {
+        (bool playing, long emitted, int live) Run(bool headless)
+        {
+            using var scene = new Scene(seed: 1) { Headless = headless };
+            var ps = new GameObject(scene, "fx").AddComponent<ParticleSystem>();
+            ps.duration = 1f;
+            ps.rateOverTime = 20f;
+            ps.bursts.Add(new ParticleBurst(0.5f, 7));
+            var host = new HeadlessHost(scene);
+            ps.Play();
+            host.RunSeconds(0.7f);
+            return (ps.isPlaying, ps.totalEmitted, ps.particleCount);
+        }
+        var drawn = Run(headless: false);
+        var headless = Run(headless: true);
+        Assert.True(drawn.live > 0);
+        Assert.Equal(0, headless.live);
+        Assert.Equal(drawn.playing, headless.playing);
+        Assert.Equal(drawn.emitted, headless.emitted);
+    }
 }
