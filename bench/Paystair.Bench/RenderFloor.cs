@@ -73,7 +73,7 @@ internal sealed unsafe class RenderFloor : IDisposable
         for (int i = 0; i < world.MeshRendererCount; i++)
         {
             var r = world.GetMeshRenderer(i);
-            int id = _meshes.Resolve(r, out var unit, out _, out bool closed);
+            int id = _meshes.Resolve(r, float.MaxValue, out var unit, out _, out bool closed);
             var c = r.sharedMaterial.color;
             uint rgba = (uint)(ColorConvert.Byte(c.r) << 24 | ColorConvert.Byte(c.g) << 16 | ColorConvert.Byte(c.b) << 8 | ColorConvert.Byte(c.a));
             if (!groups.TryGetValue((id, rgba, closed), out var list)) groups[(id, rgba, closed)] = list = new List<Matrix4x4>();

@@ -11,10 +11,13 @@ namespace Paystair.Bench;
 
 /// <summary>Real levels drawn at 540x960 (run it under xvfb-run): levels 1, 5 and 10 are played
 /// by the autopilot for 20 s, then the same frozen frame is drawn the way the renderer used to
-/// (4x multisampling, nothing culled, label outlines in eight passes) and the way it does now
-/// (multisampling as the renderer suits, culled to the view, outlines in one pass of prebaked
-/// glyphs), each timed over alternating rounds
-/// in one process. With PAYSTAIR_BENCH_SHOTS=DIR each way's picture is saved there for comparing.</summary>
+/// (4x multisampling, nothing culled, label outlines in eight passes, raylib's round meshes) and
+/// the way it does now (multisampling off as on a software renderer, culled to the view, outlines
+/// in one pass of prebaked glyphs, round meshes with shared vertices and slices by size on
+/// screen), each timed over alternating rounds in one process: the wall time of a frame and the
+/// processor time the whole process spent on it (the software rasteriser's threads included,
+/// which a busy machine disturbs less). With PAYSTAIR_BENCH_SHOTS=DIR each way's picture is saved
+/// there for comparing.</summary>
 public sealed class RenderLevelQuick : IQuickBenchmark
 {
     private const int Width = 540, Height = 960;
@@ -23,13 +26,14 @@ public sealed class RenderLevelQuick : IQuickBenchmark
 
     public string Name => "render-level";
 
-    private sealed record Way(string Name, bool Msaa, bool Cull, bool BakedOutline);
+    private sealed record Way(string Name, bool Msaa, bool Cull, bool BakedOutline, bool LightMeshes);
 
     private static readonly Way[] Ways =
     [
-        new("before (msaa, no culling, 8-pass outlines)", Msaa: true, Cull: false, BakedOutline: false),
-        new("culled, baked outlines, msaa", Msaa: true, Cull: true, BakedOutline: true),
-        new("now (culled, baked outlines, msaa off)", Msaa: false, Cull: true, BakedOutline: true),
+        new("before", Msaa: true, Cull: false, BakedOutline: false, LightMeshes: false),
+        new("msaa, the rest as now", Msaa: true, Cull: true, BakedOutline: true, LightMeshes: true),
+        new("now but raylib meshes", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: false),
+        new("now", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: true),
     ];
 
     public QuickResult Run(int iterations)
@@ -45,6 +49,7 @@ public sealed class RenderLevelQuick : IQuickBenchmark
         {
             using var scene = Played(level);
             var ms = new double[Ways.Length];
+            var cpu = new double[Ways.Length];
             var calls = new int[Ways.Length];
             int culled = 0, meshes = Paystair.Engine.Rendering.RenderWorld.Of(scene).MeshRendererCount;
             // multisampling is a window setting: one window per setting, the others' ways drawn in it
@@ -61,10 +66,13 @@ public sealed class RenderLevelQuick : IQuickBenchmark
                     void Draw(Way way, int n, string? shot)
                     {
                         renderer.CullOutsideView = way.Cull;
+                        renderer.LightRoundMeshes = way.LightMeshes;
                         text.UseBakedOutline = way.BakedOutline;
                         for (int i = 0; i < n; i++)
                         {
                             Raylib.BeginDrawing();
+                            // as the game does: a frame starts from an empty depth buffer
+                            Raylib.ClearBackground(new Color(230, 243, 255, 255));
                             renderer.DrawWorld(scene, Width, Height);
                             ui.Draw(scene, Width, Height);
                             if (shot != null && i == n - 1) Screenshot.Save(shot);
@@ -75,24 +83,29 @@ public sealed class RenderLevelQuick : IQuickBenchmark
                     for (int w = 0; w < Ways.Length; w++) if (Ways[w].Msaa == msaa) mine.Add(w);
                     foreach (int w in mine) Draw(Ways[w], 20, shots == null ? null : Path.Combine(shots, $"level{level}-{w}-{Slug(Ways[w].Name)}.png"));
                     var best = new double[Ways.Length];
+                    var bestCpu = new double[Ways.Length];
                     Array.Fill(best, double.MaxValue);
+                    Array.Fill(bestCpu, double.MaxValue);
                     // alternate rounds so that machine noise hits each way alike
                     for (int round = 0; round < 5; round++)
                         foreach (int w in mine)
                         {
+                            var cpu0 = Environment.CpuUsage.TotalTime;
                             long t0 = Stopwatch.GetTimestamp();
                             Draw(Ways[w], frames, null);
                             best[w] = Math.Min(best[w], Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames);
+                            bestCpu[w] = Math.Min(bestCpu[w], (Environment.CpuUsage.TotalTime - cpu0).TotalMilliseconds / frames);
                             calls[w] = renderer.DrawCalls + ui.DrawCalls;
                             if (Ways[w].Cull) culled = renderer.Culled;
                         }
-                    foreach (int w in mine) ms[w] = best[w];
+                    foreach (int w in mine) (ms[w], cpu[w]) = (best[w], bestCpu[w]);
                 }
                 finally { Raylib.CloseWindow(); }
             }
             for (int w = 0; w < Ways.Length; w++)
-                result.Add($"level {level}: {Ways[w].Name}", ms[w], $"ms ({calls[w]} draw calls)");
+                result.Add($"level {level}: {Ways[w].Name}", ms[w], $"ms, {cpu[w]:0.0} ms of processor ({calls[w]} draw calls)");
             result.Add($"level {level}: now / before", ms[^1] / ms[0], "ratio")
+                .Add($"level {level}: now / before, processor", cpu[^1] / cpu[0], "ratio")
                 .Add($"level {level}: mesh renderers, culled now", culled, $"of {meshes}");
         }
         return result;

@@ -40,6 +40,8 @@ public sealed class RenderQuick : IQuickBenchmark
                 {
                     scene.Tick(1f / 60f);
                     Raylib.BeginDrawing();
+                    // as the game does: a frame starts from an empty depth buffer
+                    Raylib.ClearBackground(new Color(230, 243, 255, 255));
                     renderer.DrawWorld(scene, Width, Height);
                     ui.Draw(scene, Width, Height);
                     Raylib.EndDrawing();
@@ -51,6 +53,8 @@ public sealed class RenderQuick : IQuickBenchmark
                 for (int i = 0; i < n; i++)
                 {
                     Raylib.BeginDrawing();
+                    // as the game does: a frame starts from an empty depth buffer
+                    Raylib.ClearBackground(new Color(230, 243, 255, 255));
                     floor.Draw();
                     Raylib.EndDrawing();
                 }
@@ -81,6 +85,8 @@ public sealed class RenderQuick : IQuickBenchmark
                 scene.Tick(1f / 60f);
                 long b = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
+                // as the game does: a frame starts from an empty depth buffer
+                Raylib.ClearBackground(new Color(230, 243, 255, 255));
                 renderer.DrawWorld(scene, Width, Height);
                 long c = GC.GetAllocatedBytesForCurrentThread();
                 ui.Draw(scene, Width, Height);

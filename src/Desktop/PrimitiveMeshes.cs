@@ -14,6 +14,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private readonly Dictionary<int, int> _capsuleByRatio = new();
     private readonly Dictionary<Paystair.Engine.Rendering.Mesh, (int id, int version, Matrix4x4 box)> _custom = new();
     private readonly List<RMesh> _extra = new();
+    // per round kind (sphere, cylinder, cone) the mesh id of each level of detail
+    private readonly int[][] _round = new int[6][];
     private bool _disposed;
 
     public PrimitiveMeshes()
@@ -24,21 +26,44 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _kinds[(int)PrimitiveKind.Capsule] = BuildCapsule(2f);
         _kinds[(int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         _kinds[(int)PrimitiveKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 20);
+        _round[(int)PrimitiveKind.Sphere] = Levels(d => RoundMeshes.Sphere(d.slices, d.rings));
+        _round[(int)PrimitiveKind.Cylinder] = Levels(d => RoundMeshes.Cylinder(d.slices));
+        _round[(int)PrimitiveKind.Cone] = Levels(d => RoundMeshes.Cone(d.slices));
     }
+
+    private int[] Levels(Func<(int slices, int rings), RoundMesh> build)
+    {
+        var ids = new int[RoundMeshes.Detail.Length];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var m = build(RoundMeshes.Detail[i]);
+            ids[i] = AddExtra(Upload(m.Vertices, m.Normals, m.TexCoords, m.Triangles));
+        }
+        return ids;
+    }
+
+    /// <summary>Spheres, cones and cylinders from shared vertices, with fewer slices the smaller
+    /// they are on screen (off only to compare pictures and cost: then raylib's own meshes).</summary>
+    public bool LightRoundMeshes { get; set; } = true;
 
     /// <summary>Mesh ids: 0..5 the kinds, then capsule variants and built meshes.</summary>
     public RMesh Get(int id) => id < _kinds.Length ? _kinds[id] : _extra[id - _kinds.Length];
 
     /// <summary>The mesh id, the extra local matrix that maps the unit mesh onto the primitive, and
     /// the one that maps the cube from −0.5 to 0.5 onto the primitive's bounds (identity but for
-    /// built meshes, whose vertices may reach anywhere).</summary>
-    public int Resolve(MeshRenderer r, out Matrix4x4 unitToPrimitive, out Matrix4x4 boundsToPrimitive, out bool closed)
+    /// built meshes, whose vertices may reach anywhere). <paramref name="pixelRadius"/> is about
+    /// how large the primitive is on screen, for the slices of round ones.</summary>
+    public int Resolve(MeshRenderer r, float pixelRadius, out Matrix4x4 unitToPrimitive, out Matrix4x4 boundsToPrimitive, out bool closed)
     {
         closed = true;
         unitToPrimitive = Matrix4x4.Identity;
         boundsToPrimitive = Matrix4x4.Identity;
         switch (r.kind)
         {
+            case PrimitiveKind.Sphere when LightRoundMeshes:
+            case PrimitiveKind.Cylinder when LightRoundMeshes:
+            case PrimitiveKind.Cone when LightRoundMeshes:
+                return _round[(int)r.kind][RoundMeshes.LevelFor(pixelRadius)];
             case PrimitiveKind.Cylinder:
             case PrimitiveKind.Cone:
                 // raylib builds them from the base up; ours are centred

@@ -51,13 +51,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Leave out what lies wholly outside the view (off only to compare pictures and cost).</summary>
     public bool CullOutsideView { get; set; } = true;
 
+    /// <summary>Spheres, cones and cylinders with shared vertices and fewer slices when small on
+    /// screen (off only to compare pictures and cost).</summary>
+    public bool LightRoundMeshes
+    {
+        get => _meshes.LightRoundMeshes;
+        set => _meshes.LightRoundMeshes = value;
+    }
+
     /// <summary>Mesh renderers left out of the last frame as outside the view.</summary>
     public int Culled { get; private set; }
 
     private ViewFrustum _frustum;
 
     private Matrix4x4 _view, _projection;
-    private Vector3 _cameraPosition, _cameraRight, _cameraUp;
+    private Vector3 _cameraPosition, _cameraRight, _cameraUp, _cameraForward;
+    private float _pixelsPerUnitAtUnitDepth;
 
     /// <summary>Draws the world of <paramref name="scene"/> into a window of the given size.
     /// Call between BeginDrawing and EndDrawing.</summary>
@@ -77,6 +86,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!cam.clearToSky) Raylib.ClearBackground(ColorConvert.ToRaylib(cam.backgroundColor));
 
         SetupMatrices(cam);
+        _pixelsPerUnitAtUnitDepth = _projection.M22 * height * 0.5f;
         ShiftPicture(CameraShake.Of(scene).offset, width, height);
         _frustum = ViewFrustum.FromViewProjection(_view * _projection);
         CollectMeshes(world);
@@ -128,6 +138,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _cameraPosition = t.position;
         _cameraRight = Vector3.Transform(Vector3.UnitX, rot);
         _cameraUp = Vector3.Transform(Vector3.UnitY, rot);
+        _cameraForward = Vector3.Transform(Vector3.UnitZ, rot);
         _view = Matrix4x4.CreateTranslation(-_cameraPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot)) * Matrix4x4.CreateScale(1, 1, -1);
         float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(near + 0.1f, cam.farClipPlane);
         float f = 1f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 360f);
@@ -158,9 +169,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         {
             var r = world.GetMeshRenderer(i);
             if (!r.visible) continue;
-            int meshId = _meshes.Resolve(r, out var unit, out var bounds, out bool closed);
-            if (meshId < 0) continue;
             var primitive = r.ComputeModelMatrix();
+            int meshId = _meshes.Resolve(r, PixelRadius(primitive), out var unit, out var bounds, out bool closed);
+            if (meshId < 0) continue;
             // most of a level lies outside the view: such a part is neither drawn nor shadowed
             if (CullOutsideView && !_frustum.MayContainBox(bounds * primitive)) { Culled++; continue; }
             var mat = r.sharedMaterial;
@@ -180,6 +191,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             if (key.blended) batch.FarthestDistanceSq = MathF.Max(batch.FarthestDistanceSq, Vector3.DistanceSquared(model.Translation, _cameraPosition));
             if (r.castShadow) AddShadow(world, r);
         }
+    }
+
+    /// <summary>About how many pixels the primitive's half width covers on screen.</summary>
+    private float PixelRadius(in Matrix4x4 primitive)
+    {
+        float depth = Vector3.Dot(primitive.Translation - _cameraPosition, _cameraForward);
+        if (depth <= 0.01f) return float.MaxValue;
+        float axis = MathF.Max(new Vector3(primitive.M11, primitive.M12, primitive.M13).LengthSquared(),
+            MathF.Max(new Vector3(primitive.M21, primitive.M22, primitive.M23).LengthSquared(), new Vector3(primitive.M31, primitive.M32, primitive.M33).LengthSquared()));
+        return MathF.Sqrt(axis) * 0.5f * _pixelsPerUnitAtUnitDepth / depth;
     }
 
     private void AddShadow(RenderWorld world, MeshRenderer r)

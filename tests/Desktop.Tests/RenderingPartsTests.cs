@@ -62,6 +62,59 @@ public class RenderingPartsTests
         Assert.Equal("stats: 101 frames, frame 10.40 ms mean 30.1 ms p99, draw 4.32 ms, tick 1.02 ms, 60 draw calls, allocated 41 B/frame mean 4096 B worst", run.Line());
     }
 
+    public static TheoryData<string, int> RoundShapes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var kind in new[] { "sphere", "cone", "cylinder" })
+            for (int level = 0; level < RoundMeshes.Detail.Length; level++) data.Add(kind, level);
+        return data;
+    }
+
+    private static RoundMesh Build(string kind, int level)
+    {
+        var (slices, rings) = RoundMeshes.Detail[level];
+        return kind switch { "sphere" => RoundMeshes.Sphere(slices, rings), "cone" => RoundMeshes.Cone(slices), _ => RoundMeshes.Cylinder(slices) };
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void Round_meshes_face_outwards_and_fill_the_unit_box_the_culling_assumes(string kind, int level)
+    {
+        var m = Build(kind, level);
+        Assert.NotEmpty(m.Triangles);
+        for (int t = 0; t < m.Triangles.Length; t += 3)
+        {
+            Vector3 a = m.Vertices[m.Triangles[t]], b = m.Vertices[m.Triangles[t + 1]], c = m.Vertices[m.Triangles[t + 2]];
+            // the shapes are convex round the origin: a front face turns away from it
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f) > 0, $"{kind} triangle {t / 3} faces inwards");
+        }
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var v in m.Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Assert.Equal(-0.5f, min.Y, 3);
+        Assert.Equal(0.5f, max.Y, 3);
+        Assert.Equal(0.5f, max.Z, 3);
+        Assert.InRange(MathF.Max(-min.X, max.X), 0.45f, 0.5f);
+        foreach (var n in m.Normals) Assert.Equal(1f, n.Length(), 3);
+    }
+
+    [Theory]
+    [InlineData(500f, 0)]
+    [InlineData(15f, 0)]
+    [InlineData(14f, 1)]
+    [InlineData(7f, 1)]
+    [InlineData(6.5f, 2)]
+    [InlineData(0.3f, 2)]
+    public void Small_shapes_on_screen_take_fewer_slices(float pixels, int level)
+    {
+        Assert.Equal(level, RoundMeshes.LevelFor(pixels));
+        // within its level a circle strays from its polygon by less than half a pixel
+        Assert.True(pixels * (1 - MathF.Cos(MathF.PI / RoundMeshes.Detail[level].slices)) < 0.5f || level == 0);
+    }
+
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", true)]
     [InlineData("SwiftShader Device", true)]
