@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         if (_delivering) { _pending.Add((c, false)); return; }
         _triggers.Drop(c);
+        if (c.InMovedStatics) DropMovedStatic(c);
         Detach(c);
         int last = _colliders.Count - 1;
         var moved = _colliders[last];
@@ -35,6 +36,19 @@ public sealed partial class PhysicsWorld
         c.Index = -1;
         c.World = null;
         c.gameObject.LayerChanged -= _onLayerChanged;
+    }
+
+    // a static trigger that leaves before the next step is not kept for it: a paused game may
+    // clear level after level without a step, and the list would hold every level it cleared
+    private static readonly Predicate<Collider> LeftBeforeTheStep = static c => !c.InMovedStatics;
+    private int _movedStaticsLeft;
+
+    private void DropMovedStatic(Collider c)
+    {
+        c.InMovedStatics = false;
+        if (++_movedStaticsLeft * 2 < _movedStaticTriggers.Count) return;
+        _movedStaticTriggers.RemoveAll(LeftBeforeTheStep);
+        _movedStaticsLeft = 0;
     }
 
     /// <summary>The collider is destroyed: free its own static body too.</summary>

@@ -118,6 +118,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         PullBodies();
         FindFallen();
         for (int i = 0; i < _movedStaticTriggers.Count; i++) _movedStaticTriggers[i].InMovedStatics = false;
+        _movedStaticsLeft = 0;
         _triggers.Detect(_colliders, _world.DynamicTree, Layers, _movedStaticTriggers, _triggerFiltersChanged);
         _triggerFiltersChanged = false;
         Deliver();
