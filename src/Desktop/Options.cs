@@ -25,6 +25,8 @@ public sealed record Options
     public bool Help { get; init; }
     public string? Playtest { get; init; }
     public int PlaytestSeeds { get; init; } = 3;
+    /// <summary>The playtest's autopilot plays with a newcomer's hands.</summary>
+    public bool PlaytestNewcomer { get; init; }
 
     public const string Usage =
         """
@@ -49,6 +51,8 @@ public sealed record Options
                              and print how each race went (a file that breaks the level rules is refused);
                              --level N makes it count as level N (default 3)
           --seeds N          races per playtest (default 3)
+          --newcomer         the playtest's autopilot plays with a newcomer's hands (a reaction
+                             time and a steering error)
           --help             show this text
         """;
 
@@ -85,7 +89,7 @@ public sealed record Options
                 return true;
             }
 
-            bool isSwitch = flag is "--autoplay" or "--headless" or "--stats" or "--ads-debug" or "--help" or "-h";
+            bool isSwitch = flag is "--autoplay" or "--headless" or "--stats" or "--ads-debug" or "--newcomer" or "--help" or "-h";
             if (isSwitch && value != null) { error = $"{flag} takes no value"; return false; }
             int number;
             switch (flag)
@@ -148,6 +152,7 @@ public sealed record Options
                 case "--stats": options = options with { Stats = true }; break;
                 case "--verbose": options = options with { Verbose = true }; break;
                 case "--ads-debug": options = options with { AdsDebug = true }; break;
+                case "--newcomer": options = options with { PlaytestNewcomer = true }; break;
                 case "--help":
                 case "-h": options = options with { Help = true }; break;
                 default:

@@ -19,7 +19,7 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        if (options.Playtest != null) return RunPlaytest(options.Playtest, options.PlaytestSeeds, options.Level ?? 3);
+        if (options.Playtest != null) return RunPlaytest(options.Playtest, options.PlaytestSeeds, options.Level ?? 3, options.PlaytestNewcomer);
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
@@ -99,7 +99,7 @@ public static class Program
     }
 
     /// <summary>Races a level file for the designers; 2 when the file is refused, 1 when a race did not end.</summary>
-    internal static int RunPlaytest(string file, int seeds, int levelNumber)
+    internal static int RunPlaytest(string file, int seeds, int levelNumber, bool newcomer = false)
     {
         try { Paystair.Game.Content.Playtest.Check(file); }
         catch (Paystair.Game.Content.LevelFormatException e)
@@ -108,8 +108,8 @@ public static class Program
             return 2;
         }
         QuietConsole();
-        var races = Paystair.Game.Content.Playtest.RaceSeeds(file, seeds, levelNumber, prepare: _ => QuietConsole());
-        Console.Out.Write(Paystair.Game.Content.Playtest.Table(file, races));
+        var races = Paystair.Game.Content.Playtest.RaceSeeds(file, seeds, levelNumber, newcomer, _ => QuietConsole());
+        Console.Out.Write(Paystair.Game.Content.Playtest.Table(file, races, newcomer));
         return races.TrueForAll(r => r.Ended) ? 0 : 1;
     }
 

@@ -21,20 +21,23 @@ public static class Playtest
         => PlaytestRacer.Run(Setup(path, seed, levelNumber, maxSeconds, prepare));
 
     /// <summary>Races seeds 1 to <paramref name="seeds"/> side by side, as <see cref="Race"/> does each.</summary>
-    public static List<PlaytestOutcome> RaceSeeds(string path, int seeds, int levelNumber = 3, Action<AppServices>? prepare = null)
+    /// <param name="newcomer">the autopilot plays with a newcomer's hands (a reaction time and a steering error)</param>
+    public static List<PlaytestOutcome> RaceSeeds(string path, int seeds, int levelNumber = 3, bool newcomer = false, Action<AppServices>? prepare = null)
     {
         var setups = new List<PlaytestSetup>();
-        for (int seed = 1; seed <= seeds; seed++) setups.Add(Setup(path, seed, levelNumber, MaxRaceSeconds, prepare));
+        for (int seed = 1; seed <= seeds; seed++) setups.Add(Setup(path, seed, levelNumber, MaxRaceSeconds, prepare) with { Newcomer = newcomer });
         return PlaytestRacer.RunEach(setups);
     }
 
     private static PlaytestSetup Setup(string path, int seed, int levelNumber, float maxSeconds, Action<AppServices>? prepare)
         => new(seed, levelNumber) { LevelFile = path, MaxSeconds = maxSeconds, Prepare = prepare };
 
-    public static string Table(string file, IReadOnlyList<PlaytestOutcome> races)
+    /// <param name="newcomer">the races were run with a newcomer's hands (the heading says so)</param>
+    public static string Table(string file, IReadOnlyList<PlaytestOutcome> races, bool newcomer = false)
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Playtest of {file}: the autopilot against the bots, at most {MaxRaceSeconds:0} s of game time per race");
+        string who = newcomer ? "the autopilot with a newcomer's hands" : "the autopilot";
+        text.AppendLine(CultureInfo.InvariantCulture, $"Playtest of {file}: {who} against the bots, at most {MaxRaceSeconds:0} s of game time per race");
         text.AppendLine("Stairs: the board each stair leaves and the stair's colour, in the order the human climbed them. Pickups: uses by anyone (by the human).");
         text.AppendLine("| seed | ended | human won | race (s) | money collected | falls | stairs climbed | pickups used | rides | how |");
         text.AppendLine("|---|---|---|---|---|---|---|---|---|---|");

@@ -49,6 +49,19 @@ public sealed class DesignerPlaytestTests : IDisposable
     }
 
     [Fact]
+    public void A_designers_newcomer_race_is_the_newcomer_playtests_race_of_that_level()
+    {
+        var path = Copy("Level 2.json", s => s);
+        var designer = Playtest.RaceSeeds(path, 1, levelNumber: 2, newcomer: true).Single();
+        var shipped = PlaytestRacer.Run(new PlaytestSetup(1, 2) { Newcomer = true });
+        var autopilot = Playtest.Race(path, 1, 2);
+        Assert.Equal((shipped.Won, shipped.Seconds, shipped.MoneyCollected), (designer.Won, designer.Seconds, designer.MoneyCollected));
+        // and it is not the autopilot's own race
+        Assert.NotEqual(autopilot.Seconds, designer.Seconds);
+        Assert.Contains("with a newcomer's hands", Playtest.Table(path, [designer], newcomer: true));
+    }
+
+    [Fact]
     public void A_file_that_breaks_the_level_rules_is_refused_with_its_field()
     {
         var path = Copy("Level 3.json", s => s.Replace("\"kind\": \"Spikes\", \"amount\": 7", "\"kind\": \"Spikes\", \"amount\": 0"));
