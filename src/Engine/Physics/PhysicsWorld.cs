@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private readonly Dictionary<ulong, Collider> _byShapeId = new(2048);
     private readonly TriggerTracker _triggers = new();
     private readonly ContactRecorder _contacts;
-    private readonly PairSetTrim _pairSet;
+    private readonly JitterTables _jitterTables;
     private readonly List<(Component item, bool add)> _pending = new();
     private readonly List<GameObject> _filterChanged = new();
     private readonly List<Rigidbody> _fallen = new();
@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
         // contacts by creation so a seed gives the same race in every process
         _world = new World { AllowDeactivation = true, SolveMode = SolveMode.Deterministic };
         _world.BroadPhaseFilter = new PairFilter(this);
-        _pairSet = new PairSetTrim(_world.DynamicTree);
+        _jitterTables = new JitterTables(_world.DynamicTree);
         _contacts = new ContactRecorder(this);
         _onLayerChanged = go =>
         {
@@ -95,6 +95,8 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
 
     internal World Jitter => _world;
 
+    internal JitterTables JitterTables => _jitterTables;
+
     /// <summary>The length of the last step (the scene's fixed step).</summary>
     internal float StepSeconds => _lastDt;
 
@@ -103,7 +105,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     public void Step(float dt)
     {
         if (IsDisposed || dt <= 0) return;
-        _pairSet.TrimIfSparse();
+        _jitterTables.TrimPairsIfSparse();
         if (dt != _lastDt)
         {
             _lastDt = dt;
