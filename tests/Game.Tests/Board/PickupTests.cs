@@ -160,6 +160,24 @@ public sealed class PickupTests : IDisposable
         Assert.Equal(!used, pickup.itemCollider!.enabled);
     }
 
+    /// <summary>The pickup's ad shows, then the ad layer reports its end late and it never comes:
+    /// the game holds still only until that late notice has had its wait.</summary>
+    [Fact]
+    public void A_pickup_ad_whose_end_never_comes_lets_the_game_go_on()
+    {
+        Build("""[ { "kind": "Money", "amount": 12, "ads": true, "position": [4, 0] } ]""");
+        var item = Placed(LevelBuilder.PickupsName);
+        ads.Result = 0;
+        Touch(w.Player, item.transform.position);
+        Assert.Equal(0f, w.Scene.Time.timeScale);
+        ads.Callback!(AD_State.AD_SHOW);
+        ads.Callback!(AD_State.AD_SHOW_MISS_CB);
+        w.Seconds(AdEnd.MissedEndSeconds - 1f);
+        Assert.Equal(0f, w.Scene.Time.timeScale);
+        w.Seconds(2f);
+        Assert.Equal(1f, w.Scene.Time.timeScale);
+    }
+
     [Theory]
     [InlineData("Spring")]
     [InlineData("Teleport")]

@@ -43,6 +43,8 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
     {
         if (!IsShowAds) return false;
         if (character.playerIsBot || waitingAd) return true;
+        // the game holds still while the ad shows; an ad whose end never comes lets go in time
+        var pause = new Screens.AdPause();
         int shown = PickupAds.Of(scene).showGift(GameRes.GetLevel(Level_type.Normal), placement, state =>
         {
             switch (state)
@@ -53,14 +55,14 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
                 case AD_State.AD_SHOW_FAIL:
                 case AD_State.AD_CLOSE:
                     waitingAd = false;
-                    Vorn_Manager.InstanceOrNull?.ResumeGame();
                     if (restartsInterval) PickupAds.Of(scene).setTimeShowFull();
                     break;
             }
+            pause.OnState(state);
         });
         if (shown != 0) return true;
         waitingAd = true;
-        Vorn_Manager.InstanceOrNull?.PauseGame();
+        pause.Started();
         return true;
     }
 
