@@ -9,9 +9,10 @@ using Paystair.Game.Content;
 namespace Paystair.Bench;
 
 /// <summary>What a start costs before the first frame of play, step by step, in a fresh process
-/// (run it on its own: the clip bank and the jit are filled once per process): synthesising the
-/// clips, building the prepared scene, preloading the pooled notes, then the frame that builds
-/// the level once loading ends, and the first frames of play after it.</summary>
+/// (run it on its own: the clip bank and the jit are filled once per process), in the order a
+/// windowed start takes: the clips start being synthesised on workers, the prepared scene is built
+/// (its audio manager waits for the clips), the pooled notes are preloaded, then the frame that
+/// builds the level once loading ends, and the first frames of play after it.</summary>
 public sealed class StartupQuick : IQuickBenchmark
 {
     public string Name => "startup";
@@ -29,11 +30,10 @@ public sealed class StartupQuick : IQuickBenchmark
             clock.Restart();
             return ms;
         }
-        GameClipBank.EnsureFilled(AudioClipBank.Of(AppServices.Flow));
-        result.Add("synthesise the clips", Lap(), "ms");
+        GameClipBank.StartBuilding();
         using var scene = new Scene(seed: 3);
         var manager = GameScene.Build(scene);
-        result.Add("build the prepared scene", Lap(), "ms");
+        result.Add("build the prepared scene and the clips", Lap(), "ms");
         GameScene.PreloadNotes(scene);
         result.Add("preload the pooled notes", Lap(), "ms");
         // the bootstrap raises loading-finished on the first frame: that frame builds the level
@@ -48,6 +48,7 @@ public sealed class StartupQuick : IQuickBenchmark
         result.Add("slowest of the next 10 frames", worst, "ms");
         result.Add("level built", manager.levelManager != null ? 1 : 0, "");
         result.Add("objects in the scene", scene.ObjectCount, "");
+        result.Add("clips in the bank", AudioClipBank.Of(AppServices.Flow).Count, "");
         return result;
     }
 }

@@ -18,6 +18,8 @@ public static class GameApp
     public static Scene CreateScene(int? seed, int? level, bool autoplay = false, bool headless = false, int? finishStep = null, int? buildingMoney = null, AppServices? app = null)
     {
         app ??= AppServices.Current;
+        // the sounds are written while the scene is built (nothing plays a headless scene)
+        if (!headless) Paystair.Game.Presentation.GameClipBank.StartBuilding();
         if (app.Prefs is MemoryPrefsStore) app.OpenPrefs(GameLog.Error);
         var scene = new Scene(seed ?? WallClock.RunSeed, app) { Headless = headless };
         if (level is > 0) GameRes.SetLevel(Level_type.Normal, level.Value);

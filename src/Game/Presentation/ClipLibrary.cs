@@ -101,12 +101,17 @@ public static class ClipLibrary
         return false;
     }
 
-    /// <summary>Synthesises every clip (a few hundred milliseconds of work in all).</summary>
+    /// <summary>Synthesises every clip (a few hundred milliseconds of work in all, spread over the
+    /// machine's cores: each clip is written on its own), in table order.</summary>
     public static List<SynthClip> BuildAll()
     {
-        var list = new List<SynthClip>(Table.Length);
-        foreach (var (name, music, make) in Table) list.Add(new SynthClip(name, SampleRate, make(), music));
-        return list;
+        var clips = new SynthClip[Table.Length];
+        Parallel.For(0, Table.Length, i =>
+        {
+            var (name, music, make) = Table[i];
+            clips[i] = new SynthClip(name, SampleRate, make(), music);
+        });
+        return [.. clips];
     }
 
     public static SynthClip? Build(string name)

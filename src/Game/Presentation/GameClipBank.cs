@@ -9,6 +9,13 @@ public static class GameClipBank
     // the synthesised clips never change once made: every app's bank shares the same ones
     private static readonly Lazy<AudioClip[]> Clips = new(BuildAll);
 
+    /// <summary>Starts synthesising the clips on a worker while the host builds the scene; the
+    /// first <see cref="EnsureFilled"/> waits for what is left of it.</summary>
+    public static void StartBuilding()
+    {
+        if (!Clips.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = Clips.Value);
+    }
+
     public static void EnsureFilled(AudioClipBank bank)
     {
         foreach (var clip in Clips.Value)
