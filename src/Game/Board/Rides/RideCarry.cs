@@ -55,7 +55,8 @@ public static class RideCarry
     /// in-game interstitial follows rides, is offered one.</summary>
     public static void Release(Vorn_BaseCharacter c, bool run, bool clearFly)
     {
-        c.playerStatus = Vorn_BaseCharacter.PlayerStatus.Run;
+        // one whose race ended on the way (won or lost) keeps that status
+        if (c.playerStatus == Vorn_BaseCharacter.PlayerStatus.OnFly) c.playerStatus = Vorn_BaseCharacter.PlayerStatus.Run;
         if (run) c.animator?.SetBool(Vorn_BaseCharacter.PLAYER_RUN, true);
         if (clearFly) c.animator?.SetBool(Fly, false);
         if (c.rigidbody != null)

@@ -61,8 +61,17 @@ public static class RideModels
             Shape(cabin, PrimitiveKind.Box, new Vector3(side * w / 2f, floor + 1.5f, d / 2f), new Vector3(0.1f, 0.8f, d - 0.5f), Window);
             Shape(cabin, PrimitiveKind.Box, new Vector3(side * w / 2f, floor + 2.1f, d / 2f), new Vector3(0.12f, 0.4f, d), CabinRed);
         }
-        Shape(cabin, PrimitiveKind.Box, new Vector3(0f, floor + h + 0.08f, d / 2f), new Vector3(w + 0.3f, 0.2f, d + 0.3f), CabinRed);
-        Shape(cabin, PrimitiveKind.Box, new Vector3(0f, floor + h + 0.45f, d / 2f), new Vector3(0.5f, 0.6f, 0.8f), Roof);
+        // a glass roof in a red rim: the camera looks down into the cabin at its rider
+        var roof = Shape(cabin, PrimitiveKind.Box, new Vector3(0f, floor + h + 0.08f, d / 2f), new Vector3(w + 0.3f, 0.16f, d + 0.3f), Window);
+        roof.sharedMaterial = new Material(new Color(Window.r, Window.g, Window.b, 0.35f)) { name = "Cabin Glass", transparent = true };
+        roof.castShadow = false;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Shape(cabin, PrimitiveKind.Box, new Vector3(side * (w / 2f + 0.05f), floor + h + 0.12f, d / 2f), new Vector3(0.25f, 0.22f, d + 0.3f), CabinRed);
+            Shape(cabin, PrimitiveKind.Box, new Vector3(0f, floor + h + 0.12f, d / 2f + side * (d / 2f + 0.05f)), new Vector3(w + 0.3f, 0.22f, 0.25f), CabinRed);
+        }
+        // the grip on the cable, at the roof's back edge
+        Shape(cabin, PrimitiveKind.Box, new Vector3(0f, floor + h + 0.45f, d / 2f), new Vector3(0.3f, 0.6f, 0.3f), Roof);
         var begin = Door(cabin, "Door Begin", new Vector3(0f, floor, 0.06f), w);
         var exit = Door(cabin, "Door Exit", new Vector3(0f, floor, d - 0.06f), w);
         var block = Part(cabin, "Door Block", new Vector3(0f, floor + 0.9f, d + 0.1f));

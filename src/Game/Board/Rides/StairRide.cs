@@ -44,6 +44,9 @@ public sealed class StairRide : Component
         if (ReferenceEquals(rider, c)) rider = null;
     }
 
+    /// <summary>How many characters the station has set down on the landing since the ride went.</summary>
+    public int setDownLeftBehind { get; private set; }
+
     private readonly float[] _leftFor = new float[5];
 
     /// <summary>True when <paramref name="position"/> stands on this ride's station.</summary>
@@ -77,6 +80,7 @@ public sealed class StairRide : Component
         _leftFor[slot] += Time.fixedDeltaTime;
         if (_leftFor[slot] < LeftBehindSeconds || landing == null) return;
         _leftFor[slot] = 0f;
+        setDownLeftBehind++;
         // the way on from a station whose ride has gone: down on the landing, as a rider would be
         c.transform.position = landing.position;
         if (c.rigidbody != null && !c.rigidbody.isKinematic) c.rigidbody.velocity = Vector3.Zero;
