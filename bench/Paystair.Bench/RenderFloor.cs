@@ -18,7 +18,7 @@ internal sealed unsafe class RenderFloor : IDisposable
     private sealed record TextCall(string text, Vector2 position, float size, Color color, float outline);
     private sealed record ShapeCall(string? sprite, Rectangle rect, Color color);
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(textured: true);
     private readonly PrimitiveMeshes _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TextDrawer _text;

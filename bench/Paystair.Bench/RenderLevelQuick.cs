@@ -11,10 +11,12 @@ namespace Paystair.Bench;
 
 /// <summary>Real levels drawn at 540x960 (run it under xvfb-run): levels 1, 5 and 10 are played
 /// by the autopilot for 20 s, then the same frozen frame is drawn the way the renderer used to
-/// (4x multisampling, nothing culled, label outlines in eight passes, raylib's round meshes) and
-/// the way it does now (multisampling off as on a software renderer, culled to the view, outlines
-/// in one pass of prebaked glyphs, round meshes with shared vertices and slices by size on
-/// screen), each timed over alternating rounds in one process: the wall time of a frame and the
+/// (4x multisampling, nothing culled, label outlines in eight passes, raylib's round meshes, the
+/// sky painted first and the solid parts in any order through one textured shader) and the way it
+/// does now (multisampling off as on a software renderer, culled to the view, outlines in one pass
+/// of prebaked glyphs, round meshes with shared vertices and slices by size on screen, solid parts
+/// nearest first, the untextured ones without a texture lookup, then the sky where they leave the
+/// window open), and with each of the changes undone alone, each timed over alternating rounds in one process: the wall time of a frame and the
 /// processor time the whole process spent on it (the software rasteriser's threads included,
 /// which a busy machine disturbs less). With PAYSTAIR_BENCH_SHOTS=DIR each way's picture is saved
 /// there for comparing.</summary>
@@ -26,14 +28,15 @@ public sealed class RenderLevelQuick : IQuickBenchmark
 
     public string Name => "render-level";
 
-    private sealed record Way(string Name, bool Msaa, bool Cull, bool BakedOutline, bool LightMeshes);
+    private sealed record Way(string Name, bool Msaa, bool Cull, bool BakedOutline, bool LightMeshes, bool FillSaving);
 
     private static readonly Way[] Ways =
     [
-        new("before", Msaa: true, Cull: false, BakedOutline: false, LightMeshes: false),
-        new("msaa, the rest as now", Msaa: true, Cull: true, BakedOutline: true, LightMeshes: true),
-        new("now but raylib meshes", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: false),
-        new("now", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: true),
+        new("before", Msaa: true, Cull: false, BakedOutline: false, LightMeshes: false, FillSaving: false),
+        new("now but msaa", Msaa: true, Cull: true, BakedOutline: true, LightMeshes: true, FillSaving: true),
+        new("now but raylib meshes", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: false, FillSaving: true),
+        new("now but sky first, any order", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: true, FillSaving: false),
+        new("now", Msaa: false, Cull: true, BakedOutline: true, LightMeshes: true, FillSaving: true),
     ];
 
     public QuickResult Run(int iterations)
@@ -67,6 +70,7 @@ public sealed class RenderLevelQuick : IQuickBenchmark
                     {
                         renderer.CullOutsideView = way.Cull;
                         renderer.LightRoundMeshes = way.LightMeshes;
+                        renderer.NearFirst = renderer.SkyBehindWorld = renderer.PlainShaderForUntextured = way.FillSaving;
                         text.UseBakedOutline = way.BakedOutline;
                         for (int i = 0; i < n; i++)
                         {

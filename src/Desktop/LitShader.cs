@@ -5,7 +5,8 @@ namespace Paystair.Desktop;
 
 /// <summary>The lit, fogged, instanced surface shader: one directional light plus ambient,
 /// distance fog into the sky colour, an unlit switch and a texture offset and scale. Lighting is
-/// computed in world space with the engine's own axes.</summary>
+/// computed in world space with the engine's own axes. The untextured variant leaves out the
+/// texture lookup, which on a software renderer is the dearest part of a plain surface's pixel.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexCode = """
@@ -37,7 +38,7 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        uniform sampler2D texture0;
+        TEXTURE_UNIFORM
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -49,7 +50,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = TEXTURE_LOOKUP;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             // a little light wraps round the dark side so shapes never go black
@@ -66,9 +67,12 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _texTransform;
     private bool _disposed;
 
-    public LitShader()
+    public LitShader(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        var fragment = FragmentCode
+            .Replace("TEXTURE_UNIFORM", textured ? "uniform sampler2D texture0;" : "", StringComparison.Ordinal)
+            .Replace("TEXTURE_LOOKUP", textured ? "texture(texture0, fragTexCoord) * colDiffuse" : "colDiffuse", StringComparison.Ordinal);
+        Shader = Raylib.LoadShaderFromMemory(VertexCode, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
         unsafe
         {

@@ -19,14 +19,36 @@ internal sealed class MeshBatch
     public MeshBatchKey Key { get; }
     public RTexture? Texture { get; }
     public Matrix4x4[] Transforms = new Matrix4x4[16];
+    /// <summary>Each instance's squared distance from the camera, beside <see cref="Transforms"/>.</summary>
+    public float[] Distances = new float[16];
     public int Count;
     public int IdleFrames;
     /// <summary>Squared distance of the batch's farthest instance from the camera (blended batches draw far first).</summary>
     public float FarthestDistanceSq;
+    /// <summary>Squared distance of the batch's nearest instance from the camera (solid batches draw near first).</summary>
+    public float NearestDistanceSq;
 
-    public void Add(in Matrix4x4 raylibMatrix)
+    public void Add(in Matrix4x4 raylibMatrix, float distanceSq = 0f)
     {
-        if (Count == Transforms.Length) Array.Resize(ref Transforms, Transforms.Length * 2);
+        if (Count == Transforms.Length)
+        {
+            Array.Resize(ref Transforms, Transforms.Length * 2);
+            Array.Resize(ref Distances, Transforms.Length);
+        }
+        if (Count == 0)
+        {
+            FarthestDistanceSq = distanceSq;
+            NearestDistanceSq = distanceSq;
+        }
+        else
+        {
+            FarthestDistanceSq = MathF.Max(FarthestDistanceSq, distanceSq);
+            NearestDistanceSq = MathF.Min(NearestDistanceSq, distanceSq);
+        }
+        Distances[Count] = distanceSq;
         Transforms[Count++] = raylibMatrix;
     }
+
+    /// <summary>Puts the instances in order of distance, nearest first.</summary>
+    public void SortNearFirst() => Array.Sort(Distances, Transforms, 0, Count);
 }

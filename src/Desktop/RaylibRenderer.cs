@@ -19,6 +19,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private const int RlTriangles = 0x0004;
 
     private readonly LitShader _shader;
+    private readonly LitShader _plainShader;
+    private readonly SkyGradient _sky;
     private readonly PrimitiveMeshes _meshes;
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
@@ -32,7 +34,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer(TextDrawer text)
     {
         _text = text;
-        _shader = new LitShader();
+        _shader = new LitShader(textured: true);
+        _plainShader = new LitShader(textured: false);
+        _sky = new SkyGradient();
         _meshes = new PrimitiveMeshes();
         _textures = new TextureCache();
         _material = Raylib.LoadMaterialDefault();
@@ -59,6 +63,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         set => _meshes.LightRoundMeshes = value;
     }
 
+    /// <summary>The sky is drawn after the world's solid parts, only where they leave the window
+    /// open (off only to compare pictures and cost: then it is painted over the whole window first).</summary>
+    public bool SkyBehindWorld { get; set; } = true;
+
+    /// <summary>Solid parts are drawn nearest first, batch by batch and within each batch (off only
+    /// to compare cost).</summary>
+    public bool NearFirst { get; set; } = true;
+
+    /// <summary>Untextured surfaces use the shader without a texture lookup (off only to compare cost).</summary>
+    public bool PlainShaderForUntextured { get; set; } = true;
+
     /// <summary>Mesh renderers left out of the last frame as outside the view.</summary>
     public int Culled { get; private set; }
 
@@ -77,9 +92,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Culled = 0;
         var world = RenderWorld.Of(scene);
         var settings = world.settings;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(settings.EffectiveSkyTop), ColorConvert.ToRaylib(settings.EffectiveSkyHorizon));
-        DrawCalls++;
+        var skyTop = ColorConvert.ToRaylib(settings.EffectiveSkyTop);
+        var skyHorizon = ColorConvert.ToRaylib(settings.EffectiveSkyHorizon);
         var cam = world.mainCamera;
+        bool skyBehind = SkyBehindWorld && cam is { clearToSky: true };
+        if (!skyBehind)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, skyTop, skyHorizon);
+            DrawCalls++;
+        }
         if (cam == null) return;
         cam.pixelWidth = width;
         cam.pixelHeight = height;
@@ -100,10 +121,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var fog = settings.EffectiveFogColor;
         float fogStart = settings.fog ? settings.fogStartDistance : 1e6f;
         float fogEnd = settings.fog ? settings.fogEndDistance : 2e6f;
-        _shader.SetScene(settings.lightDirection, ColorConvert.Rgb(settings.lightColor) * settings.lightIntensity,
-            ColorConvert.Rgb(settings.ambientLight), ColorConvert.Rgb(fog), new Vector2(fogStart, fogEnd), _cameraPosition);
+        var lightColor = ColorConvert.Rgb(settings.lightColor) * settings.lightIntensity;
+        _shader.SetScene(settings.lightDirection, lightColor, ColorConvert.Rgb(settings.ambientLight), ColorConvert.Rgb(fog), new Vector2(fogStart, fogEnd), _cameraPosition);
+        _plainShader.SetScene(settings.lightDirection, lightColor, ColorConvert.Rgb(settings.ambientLight), ColorConvert.Rgb(fog), new Vector2(fogStart, fogEnd), _cameraPosition);
 
         DrawBatches(blended: false);
+        if (skyBehind)
+        {
+            _sky.Draw(skyTop, skyHorizon);
+            DrawCalls++;
+        }
         Rlgl.DisableDepthMask();
         DrawShadows(world, settings.shadowStrength);
         DrawBatches(blended: true);
@@ -186,9 +213,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 _batchList.Add(batch);
             }
             var model = unit * primitive;
-            if (batch.Count == 0) batch.FarthestDistanceSq = 0;
-            batch.Add(Matrix4x4.Transpose(model));
-            if (key.blended) batch.FarthestDistanceSq = MathF.Max(batch.FarthestDistanceSq, Vector3.DistanceSquared(model.Translation, _cameraPosition));
+            batch.Add(Matrix4x4.Transpose(model), Vector3.DistanceSquared(primitive.Translation, _cameraPosition));
             if (r.castShadow) AddShadow(world, r);
         }
     }
@@ -215,9 +240,6 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _shadows.Add(Matrix4x4.Transpose(m));
     }
 
-    private float[] _blendedOrderKeys = new float[16];
-    private MeshBatch[] _blendedOrder = new MeshBatch[16];
-
     private void DrawBatches(bool blended)
     {
         if (blended)
@@ -225,33 +247,52 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             DrawBlendedBatches();
             return;
         }
-        for (int i = 0; i < _batchList.Count; i++)
+        if (!NearFirst)
         {
-            var b = _batchList[i];
-            if (b.Count == 0 || b.Key.blended) continue;
-            DrawBatch(b);
+            for (int i = 0; i < _batchList.Count; i++)
+            {
+                var b = _batchList[i];
+                if (b.Count > 0 && !b.Key.blended) DrawBatch(b);
+            }
+            return;
         }
+        // near first: what lies behind a drawn surface then fails the depth test before its
+        // pixels are shaded, which on a software renderer is most of a frame's cost
+        int n = Gather(blended: false);
+        for (int i = 0; i < n; i++) _order[i].SortNearFirst();
+        for (int i = 0; i < n; i++) DrawBatch(_order[i]);
     }
 
-    /// <summary>See-through batches go far to near so nearer glass blends over farther glass.</summary>
-    private void DrawBlendedBatches()
+    private float[] _orderKeys = new float[16];
+    private MeshBatch[] _order = new MeshBatch[16];
+
+    /// <summary>The batches of this frame that are (or are not) see-through into <see cref="_order"/>:
+    /// solid ones nearest first, see-through ones farthest first.</summary>
+    private int Gather(bool blended)
     {
         int n = 0;
         for (int i = 0; i < _batchList.Count; i++)
         {
             var b = _batchList[i];
-            if (b.Count == 0 || !b.Key.blended) continue;
-            if (n == _blendedOrder.Length)
+            if (b.Count == 0 || b.Key.blended != blended) continue;
+            if (n == _order.Length)
             {
-                Array.Resize(ref _blendedOrder, n * 2);
-                Array.Resize(ref _blendedOrderKeys, n * 2);
+                Array.Resize(ref _order, n * 2);
+                Array.Resize(ref _orderKeys, n * 2);
             }
-            _blendedOrder[n] = b;
-            _blendedOrderKeys[n] = -b.FarthestDistanceSq;
+            _order[n] = b;
+            _orderKeys[n] = blended ? -b.FarthestDistanceSq : b.NearestDistanceSq;
             n++;
         }
-        Array.Sort(_blendedOrderKeys, _blendedOrder, 0, n);
-        for (int i = 0; i < n; i++) DrawBatch(_blendedOrder[i]);
+        Array.Sort(_orderKeys, _order, 0, n);
+        return n;
+    }
+
+    /// <summary>See-through batches go far to near so nearer glass blends over farther glass.</summary>
+    private void DrawBlendedBatches()
+    {
+        int n = Gather(blended: true);
+        for (int i = 0; i < n; i++) DrawBatch(_order[i]);
     }
 
     private void DrawBatch(MeshBatch b)
@@ -266,14 +307,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = color;
         if (b.Texture.HasValue) map.Texture = b.Texture.Value;
-        _shader.SetUnlit(b.Key.unlit);
+        var shader = b.Texture.HasValue || !PlainShaderForUntextured ? _shader : _plainShader;
+        _material.Shader = shader.Shader;
+        shader.SetUnlit(b.Key.unlit);
         var tt = b.Key.textureTransform;
-        if (b.Texture.HasValue) _shader.SetTextureTransform(new Vector2(tt.X, tt.Y), new Vector2(tt.Z, tt.W));
+        if (b.Texture.HasValue) shader.SetTextureTransform(new Vector2(tt.X, tt.Y), new Vector2(tt.Z, tt.W));
         fixed (Matrix4x4* p = b.Transforms) Raylib.DrawMeshInstanced(_meshes.Get(b.Key.meshId), _material, p, b.Count);
         if (b.Texture.HasValue)
         {
             map.Texture.Id = _defaultTextureId;
-            _shader.SetTextureTransform(Vector2.Zero, Vector2.One);
+            shader.SetTextureTransform(Vector2.Zero, Vector2.One);
         }
         DrawCalls++;
         Instances += b.Count;
@@ -451,6 +494,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         // the material's shader belongs to LitShader; unload only the maps array raylib made
         Raylib.MemFree(_material.Maps);
         _shader.Dispose();
+        _plainShader.Dispose();
+        _sky.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
     }

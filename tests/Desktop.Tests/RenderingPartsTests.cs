@@ -115,6 +115,29 @@ public class RenderingPartsTests
         Assert.True(pixels * (1 - MathF.Cos(MathF.PI / RoundMeshes.Detail[level].slices)) < 0.5f || level == 0);
     }
 
+    [Fact]
+    public void A_batch_sorts_its_instances_nearest_first_each_matrix_kept_with_its_distance()
+    {
+        var batch = new MeshBatch(new MeshBatchKey(0, 0, 0, false, false, true, Vector4.Zero), null);
+        // more than the first array holds, in no order
+        for (int i = 0; i < 40; i++)
+        {
+            float d = (i * 17) % 40;
+            batch.Add(Matrix4x4.CreateTranslation(d, 0, 0), d * d);
+        }
+        Assert.Equal((0f, 39f * 39f), (batch.NearestDistanceSq, batch.FarthestDistanceSq));
+        batch.SortNearFirst();
+        for (int i = 0; i < 40; i++)
+        {
+            Assert.Equal(i * i, batch.Distances[i]);
+            Assert.Equal(i, batch.Transforms[i].M41);
+        }
+        // a new frame starts the nearest and farthest afresh
+        batch.Count = 0;
+        batch.Add(Matrix4x4.Identity, 25f);
+        Assert.Equal((25f, 25f), (batch.NearestDistanceSq, batch.FarthestDistanceSq));
+    }
+
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.7, 256 bits)", true)]
     [InlineData("SwiftShader Device", true)]
