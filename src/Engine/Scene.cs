@@ -86,6 +86,10 @@ public sealed class Scene : IDisposable
     public bool Headless { get; set; }
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>How many objects this scene has destroyed so far: books of objects can skip their
+    /// sweep for destroyed ones while it stays the same.</summary>
+    public int DestroyedObjects { get; private set; }
     public int ObjectCount => _allObjects.Count;
 
     /// <summary>Wall time the physics steps of the last frame took (the stats overlay shows it).</summary>
@@ -475,6 +479,7 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < comps.Count; i++) DestroyComponent(comps[i]);
         go.IsDestroyed = true;
         go.IsDestroyPending = true;
+        DestroyedObjects++;
         Routines.StopAllOf(go);
         Tweens.OnObjectDestroyed(go);
         if (detach)

@@ -177,6 +177,8 @@ public sealed class SpawnPool : Component
         _pending.Clear();
     }
 
+    private int _destroyedSeen = -1;
+
     protected internal override void Update()
     {
         ForgetDestroyed();
@@ -196,6 +198,9 @@ public sealed class SpawnPool : Component
     /// leave the books.</summary>
     private void ForgetDestroyed()
     {
+        // nothing was destroyed since the last sweep: every instance out is still alive
+        if (scene.DestroyedObjects == _destroyedSeen) return;
+        _destroyedSeen = scene.DestroyedObjects;
         int w = 0;
         for (int r = 0; r < _spawned.Count; r++)
         {
