@@ -45,7 +45,8 @@ public static class GameApp
         var time = scene.Time;
         long Now() => (long)(time.realtimeSinceStartup * 1000.0);
         var networks = mygame.sdk.platform.SandboxAdNetworks.Of(scene.App);
-        networks.Install(networks.Settings, Now, seed);
+        // stepped: the host takes in the networks' work after each frame (see SandboxAdNetworkHub.CatchUp)
+        networks.Install(networks.Settings, Now, seed, stepped: true);
         AdsClock.Of(scene.App).FollowGameTime(() => time.realtimeSinceStartup);
     }
 

@@ -50,6 +50,9 @@ public sealed class SandboxAdNetwork : IDisposable
 
     internal void Wake() => _thread.Wake();
 
+    /// <summary>The network's thread, for its hub's catch-up.</summary>
+    internal SandboxEventThread EventThread => _thread;
+
     /// <summary>Something is posted or due on the network's clock and has not run yet.</summary>
     internal bool HasWorkDue => _thread.HasWorkAt(_thread.NowMs);
 

@@ -23,6 +23,7 @@ public sealed class SandboxAdNetworkHub
     // threads that trade events with the networks (the device plug-in's): waited for with them
     private volatile SandboxEventThread[] _companions = [];
     private int _seed;
+    private volatile bool _stepped;
     private int _bannerVersion;
 
     private static long MonotonicMs() => WallClock.MonotonicMilliseconds;
@@ -46,6 +47,7 @@ public sealed class SandboxAdNetworkHub
         {
             if (_networks.TryGetValue(key, out open)) return open;
             var made = new SandboxAdNetwork(key, Settings, _clock, _seed == 0 ? 0 : _seed + key.Length, this);
+            made.EventThread.Stepped = _stepped;
             _networks[key] = made;
             _open = [.. _open, made];
             return made;
@@ -55,12 +57,17 @@ public sealed class SandboxAdNetworkHub
     /// <summary>Starts over with these settings and clock (a host's choice: the headless run puts
     /// the networks on the game's clock; a developer switch). Networks already open are closed;
     /// adapters pick up the new ones when they next start.</summary>
-    public void Install(SandboxAdSettings settings, Func<long>? clockMs = null, int seed = 0)
+    /// <param name="stepped">the networks' threads, and their companions', run only in
+    /// <see cref="CatchUp"/> and <see cref="WaitIdle"/>: a host that calls <see cref="CatchUp"/>
+    /// after every frame sees their work land between frames, never during one</param>
+    public void Install(SandboxAdSettings settings, Func<long>? clockMs = null, int seed = 0, bool stepped = false)
     {
         CloseNetworks();
         _settings = settings;
         _clock = clockMs ?? MonotonicMs;
         _seed = seed;
+        _stepped = stepped;
+        foreach (var t in _companions) t.Stepped = stepped;
     }
 
     /// <summary>Applies the remote value "ad_sandbox" over the settings in force.</summary>
@@ -75,6 +82,7 @@ public sealed class SandboxAdNetworkHub
     /// and <see cref="CatchUp"/> wait for it too, until <see cref="Release"/>.</summary>
     public void Accompany(SandboxEventThread thread)
     {
+        thread.Stepped = _stepped;
         lock (_gate) _companions = [.. _companions, thread];
     }
 
@@ -91,18 +99,26 @@ public sealed class SandboxAdNetworkHub
         long until = WallClock.MonotonicMilliseconds + timeoutMs;
         var open = _open;
         var companions = _companions;
-        foreach (var n in open) n.Wake();
-        foreach (var t in companions) t.Wake();
-        int idlePasses = 0;
-        while (true)
+        foreach (var n in open) n.EventThread.Release();
+        foreach (var t in companions) t.Release();
+        try
         {
-            bool idle = true;
-            foreach (var n in open) idle &= n.IsIdle;
-            foreach (var t in companions) idle &= t.IsIdleAt(t.NowMs);
-            idlePasses = idle ? idlePasses + 1 : 0;
-            if (idlePasses == 2) return true;
-            if (WallClock.MonotonicMilliseconds > until) return false;
-            Thread.Sleep(0);
+            int idlePasses = 0;
+            while (true)
+            {
+                bool idle = true;
+                foreach (var n in open) idle &= n.IsIdle;
+                foreach (var t in companions) idle &= t.IsIdleAt(t.NowMs);
+                idlePasses = idle ? idlePasses + 1 : 0;
+                if (idlePasses == 2) return true;
+                if (WallClock.MonotonicMilliseconds > until) return false;
+                Thread.Sleep(0);
+            }
+        }
+        finally
+        {
+            foreach (var n in open) n.EventThread.Hold();
+            foreach (var t in companions) t.Hold();
         }
     }
 

@@ -21,6 +21,8 @@ public sealed class SandboxEventThread : IDisposable
     private long _seq;
     private volatile bool _stopping;
     private volatile bool _busy;
+    private volatile bool _stepped;
+    private volatile bool _released;
     private long _lastPassAt = long.MinValue;
     private long _nextDue = long.MaxValue;
     private long _runningDue = long.MinValue; // the due time of the work running now (event thread only)
@@ -33,6 +35,29 @@ public sealed class SandboxEventThread : IDisposable
     }
 
     public long NowMs => _clock();
+
+    /// <summary>Stepped, the thread runs its work only while its host lets it (from <see cref="Release"/>
+    /// to <see cref="Hold"/>, the host's catch-up between two frames): what the main loop posts during a
+    /// frame takes effect after that frame, never halfway through it however the threads are scheduled.</summary>
+    public bool Stepped
+    {
+        get => _stepped;
+        set
+        {
+            _stepped = value;
+            _wake.Set();
+        }
+    }
+
+    /// <summary>Lets a stepped thread run what is posted and due (see <see cref="Stepped"/>).</summary>
+    public void Release()
+    {
+        _released = true;
+        _wake.Set();
+    }
+
+    /// <summary>Stops a stepped thread again once it is idle (see <see cref="Stepped"/>).</summary>
+    public void Hold() => _released = false;
 
     public bool IsCurrentThread => Thread.CurrentThread == _thread;
 
@@ -50,6 +75,11 @@ public sealed class SandboxEventThread : IDisposable
     {
         while (!_stopping)
         {
+            if (_stepped && !_released)
+            {
+                _wake.WaitOne(MaxSleepMs);
+                continue;
+            }
             _busy = true;
             while (_inbox.TryDequeue(out var w)) Insert(w);
             long now = _clock();

@@ -40,4 +40,28 @@ public sealed class SandboxEventThreadTests
         thread.Wake();
         Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref ran) == 1, 5000));
     }
+
+    [Fact]
+    public void A_stepped_thread_runs_what_the_main_loop_posts_only_at_its_hosts_catch_up()
+    {
+        long now = 0;
+        int ran = 0;
+        var hub = new SandboxAdNetworkHub();
+        hub.Install(new SandboxAdSettings(), () => Interlocked.Read(ref now), seed: 1, stepped: true);
+        using var thread = new SandboxEventThread("test plug-in", () => Interlocked.Read(ref now));
+        hub.Accompany(thread);
+        // posted during a frame: a free thread would run it at once, halfway through that frame
+        thread.Post(() => Interlocked.Increment(ref ran));
+        Thread.Sleep(300);
+        Assert.Equal(0, Volatile.Read(ref ran));
+        Assert.True(hub.CatchUp());
+        Assert.Equal(1, Volatile.Read(ref ran));
+        // and held again after it
+        thread.Post(() => Interlocked.Increment(ref ran));
+        Thread.Sleep(300);
+        Assert.Equal(1, Volatile.Read(ref ran));
+        Assert.True(hub.CatchUp());
+        Assert.Equal(2, Volatile.Read(ref ran));
+        hub.Release(thread);
+    }
 }
