@@ -39,7 +39,7 @@ public sealed class Vorn_DoorInStair : Component
     {
         leftDoor?.DOLocalRotate(LeftOpenEuler, TIME_OPEN_DOOR);
         rightDoor?.DOLocalRotate(RightOpenEuler, TIME_OPEN_DOOR);
-        _pending.Add(new PendingCall(Time.time + TIME_OPEN_DOOR, Cb, false));
+        _pending.Add(new PendingCall(TIME_OPEN_DOOR, Cb, false));
         WakeUpdate();
     }
 
@@ -49,21 +49,26 @@ public sealed class Vorn_DoorInStair : Component
         if (!doorEnd) return;
         leftDoor?.DOLocalRotate(LeftClosedEuler, TIME_CLOSE_DOOR);
         rightDoor?.DOLocalRotate(RightClosedEuler, TIME_CLOSE_DOOR);
-        _pending.Add(new PendingCall(Time.time + TIME_CLOSE_DOOR, Cb, true));
+        _pending.Add(new PendingCall(TIME_CLOSE_DOOR, Cb, true));
         WakeUpdate();
     }
 
-    // the swings' ends wait here rather than in a routine each, so a door allocates nothing
-    private readonly record struct PendingCall(float At, Action? Callback, bool BlockStairAfter);
+    // the swings' ends wait here rather than in a routine each, so a door allocates nothing. Each
+    // counts down the frames' game time: a swing started in a physics step (a character passing the
+    // door) and timed on the physics clock fell due seconds early or late in a long run, where that
+    // clock drifts from the frame clock, and a climber kept walking through a door still opening
+    private record struct PendingCall(float Left, Action? Callback, bool BlockStairAfter);
     private readonly List<PendingCall> _pending = new(4);
 
     protected override void Update()
     {
-        float now = Time.time;
+        float dt = Time.deltaTime;
         for (int i = 0; i < _pending.Count; i++)
         {
             var call = _pending[i];
-            if (now < call.At - 1e-5f) continue;
+            call.Left -= dt;
+            _pending[i] = call;
+            if (call.Left > 1e-5f) continue;
             _pending.RemoveAt(i--);
             call.Callback?.Invoke();
             if (call.BlockStairAfter && stair != null) stair.EnableBlockStair();
