@@ -7,7 +7,7 @@ namespace Myapi;
 /// start-up shell or a test can decide it.</summary>
 public static class NetworkReachability
 {
-    private static readonly Func<bool> FromInterfaces = NetworkInterface.GetIsNetworkAvailable;
+    private static readonly Func<bool> FromInterfaces = InterfaceReachability.IsAvailable;
 
     public static Func<bool> Probe
     {
