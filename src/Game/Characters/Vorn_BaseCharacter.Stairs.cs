@@ -74,6 +74,9 @@ public partial class Vorn_BaseCharacter
         if (!canGotoDoor() || PassingExitDoor) return;
         var item = collider.gameObject.GetComponent<Vorn_BaseItemObject>() ?? collider.gameObject.GetComponentInParent<Vorn_BaseItemObject>();
         if (item == null) return;
+        // one that counts on the board this stair leads to has passed it: its top piece, brushed
+        // just past the door or in a knock-down there, neither charges it nor throws it back down
+        if (item.stairManager is { } passed && myBoard != null && ReferenceEquals(passed.boardNext, myBoard)) return;
         if (item.BuyItem(currentMoneyEarn, this))
         {
             StatusItemWhenDone();

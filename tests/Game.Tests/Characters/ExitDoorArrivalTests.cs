@@ -165,3 +165,36 @@ public sealed class ExitDoorArrivalTests
         Assert.True(stair.blockTop.activeSelf);
     }
 }
+
+/// <summary>Level 10: the human came up the colourless item stair to the right board and counts on
+/// it; just past the exit door it is knocked against the stair's top piece. That piece neither
+/// charges it nor throws it back down to the board below (it used to: the human then hunted the
+/// right board's notes from below for the rest of the race).</summary>
+public sealed class PassedStairPieceTests
+{
+    [Fact]
+    public void The_top_piece_of_a_stair_already_passed_neither_charges_nor_throws_back_down()
+    {
+        using var world = new RaceWorld(5, level: 10);
+        world.Run();
+        world.Host.RunFrames(2);
+        var player = world.Player;
+        var stair = world.Boards[1].listStairs.First(s => s.colorStair == ColorStair.NoColor);
+        var above = stair.boardNext!;
+        var top = stair.listItemsObjs[^1];
+        world.Boards[0].RemovePlayerInBoard(player, -1);
+        above.AddPlayerInBoard(player, -1);
+        player.currStair = stair;
+        player.currentTypeItemObject = stair.typeItemObject;
+        player.transform.position = stair.DoorEnd!.StartPosMove() + new Vector3(0f, 0.05f, 0f);
+        player.UpdateMoneyOnHand(3);
+
+        player.TriggerItems(top.gameObject.GetComponentInChildren<Collider>()!);
+        world.Host.RunSeconds(2f);
+
+        Assert.Same(above, player.myBoard);
+        Assert.Equal(3, player.currentMoneyEarn);
+        Assert.NotEqual(Vorn_BaseCharacter.PlayerStatus.Fallen, player.playerStatus);
+        Assert.True(player.transform.position.Y > above.transform.position.Y - 0.5f, $"thrown down to {player.transform.position}");
+    }
+}
