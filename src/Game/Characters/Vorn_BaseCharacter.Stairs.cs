@@ -114,7 +114,8 @@ public partial class Vorn_BaseCharacter
         PushPlayerOutStairStart();
         var door = stairManager.DoorStart;
         var p = door?.positionPlayerMoveEndDoor != null ? door.positionPlayerMoveEndDoor.position : stairManager.transform.position;
-        StartCoroutine(DropMoneyInPlayer(preCurrentMoney, 1.25f, 0.75f));
+        if (preCurrentMoney <= 0) LogNothingToSpill(); // no routine for a spill of nothing
+        else StartCoroutine(DropMoneyInPlayer(preCurrentMoney, 1.25f, 0.75f));
         transform.DOJump(new Vector3(p.X, p.Y + 1f, p.Z - KickBackDistance), 3f, 1, KickJumpSeconds)
             .SetUpdate(TweenUpdate.Fixed)
             .OnComplete(PushPlayerOutStairCompleted);

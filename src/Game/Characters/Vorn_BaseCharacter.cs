@@ -493,7 +493,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         UpdateMoneyOnHand(amountMoney);
         ClearMoneyOnHand(-1);
         StopCoroutine(Cor_DropMoney);
-        Cor_DropMoney = StartCoroutine(DropMoneyInPlayer(-amountMoney, 0.85f, 0f));
+        if (-amountMoney <= 0) LogNothingToSpill(); // no routine for a spill of nothing
+        else Cor_DropMoney = StartCoroutine(DropMoneyInPlayer(-amountMoney, 0.85f, 0f));
     }
 
     /// <summary>Spills up to 30 neutral notes around the model, pushed outward; they become
@@ -502,10 +503,10 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     {
         if (moneyfaller <= 0)
         {
-            GameLog.Info($"{name}: nothing to spill");
+            LogNothingToSpill();
             yield break;
         }
-        if (timeDelayDrop > 0f) yield return new WaitForSeconds(timeDelayDrop);
+        if (timeDelayDrop > 0f) yield return SpillWait(timeDelayDrop);
         var pool = Manager?.BoardNodePool;
         if (pool == null || !pool.HasPrefab(MoneyDropFaller)) yield break;
         // from the body, not the drawn pose: the race must not depend on what is only drawn
@@ -532,7 +533,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
                 spilled.Add(note);
             }
         }
-        yield return new WaitForSeconds(timeChageLayer);
+        yield return SpillWait(timeChageLayer);
         int defaultLayer = GameLayers.NameToLayer(Utility.LAYER_DEFAULT);
         for (int i = 0; i < spilled.Count; i++)
         {
@@ -548,6 +549,29 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
 
     // a spill's notes wait in a list for their layer change; the lists are reused (spills can overlap)
     private readonly Stack<List<Vorn_MoneyController>> _spillLists = new();
+
+    // a character spills with a few fixed delays again and again: each wait is made once
+    private readonly Dictionary<float, WaitForSeconds> _spillWaits = new(4);
+
+    private WaitForSeconds SpillWait(float seconds)
+    {
+        if (!_spillWaits.TryGetValue(seconds, out var wait)) _spillWaits.Add(seconds, wait = new WaitForSeconds(seconds));
+        return wait;
+    }
+
+    private string? _nothingToSpillLine;
+    private string? _nothingToSpillName;
+
+    private void LogNothingToSpill()
+    {
+        var who = name;
+        if (!ReferenceEquals(who, _nothingToSpillName))
+        {
+            _nothingToSpillName = who;
+            _nothingToSpillLine = $"{who}: nothing to spill";
+        }
+        GameLog.Info(_nothingToSpillLine!);
+    }
 
     /// <summary>A random integer between a bound drawn from [lowMin, lowMax) and one from [highMin, highMax).</summary>
     protected int SpreadForce(int lowMin, int lowMax, int highMin, int highMax)
