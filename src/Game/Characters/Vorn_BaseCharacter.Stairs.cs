@@ -184,7 +184,7 @@ public partial class Vorn_BaseCharacter
             {
                 if (playerStatus != PlayerStatus.OnFly) playerStatus = PlayerStatus.Run;
                 if (boardManager == null) ChangeLayerPlayer();
-                else Invoke(ChangeLayerCall, ChangeLayerPlayer, 0.5f);
+                else Invoke(ChangeLayerCall, _changeLayer ??= ChangeLayerPlayer, 0.5f);
                 if (DataManager.TypeShowAdsInGame == 1) Vorn_UIInGameController.InstanceOrNull?.ShowAdsAutoInGame();
             }
             if (boardManager != null) StepPastExit(door);

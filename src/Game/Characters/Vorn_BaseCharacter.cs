@@ -129,6 +129,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     private Tweener _rotationTween;
     private readonly List<Transform> _spilled = new();
     private Action? _standUp;
+    private Action? _changeLayer;
 
     public float SpeedMovementBotDefault { get => speedBot; set => speedBot = value; }
     public float SpeedMovementPlayer { get => speedplayer; set => speedplayer = value; }
