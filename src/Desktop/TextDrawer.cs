@@ -35,7 +35,8 @@ internal sealed unsafe class TextDrawer : IDisposable
             var f = Font;
             f.Texture = tex;
             Font = f;
-            _outlineFont = BuildOutlineFont(path);
+            _outlineFont = BuildOutlineFont(path, BakedOutline);
+            _screenOutlineFont = BuildOutlineFont(path, ScreenOutline);
         }
     }
 
@@ -44,15 +45,20 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Outline thickness, as a fraction of the text size, of the prebaked outline glyphs:
     /// the 3D labels' own, so each label's outline is one pass instead of eight.</summary>
     public const float BakedOutline = 0.08f;
+
+    /// <summary>The screens' large labels' outline (a fourteenth of the text size), also prebaked.</summary>
+    public const float ScreenOutline = 1f / 14f;
+
     private const int OutlinePadding = 12; // room around each glyph for its outline
-    private readonly Font? _outlineFont;
+    private readonly Font? _outlineFont, _screenOutlineFont;
 
     /// <summary>Use the prebaked outline glyphs where they fit (off only to compare pictures and cost).</summary>
     public bool UseBakedOutline { get; set; } = true;
 
-    /// <summary>The same glyphs with every pixel within <see cref="BakedOutline"/> of the glyph in
-    /// eight directions filled white: what the eight offset copies of the text cover.</summary>
-    private static Font? BuildOutlineFont(string path)
+    /// <summary>The same glyphs with every pixel within <paramref name="thickness"/> (a fraction of
+    /// the text size) of the glyph in eight directions filled white: what the eight offset copies
+    /// of the text cover.</summary>
+    private static Font? BuildOutlineFont(string path, float thickness)
     {
         var data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
@@ -65,7 +71,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         var src = new byte[w * h];
         var px = (Color*)atlas.Data;
         for (int i = 0; i < src.Length; i++) src[i] = px[i].A;
-        float r = BakedOutline * AtlasSize;
+        float r = thickness * AtlasSize;
         Span<(int dx, int dy)> offsets = stackalloc (int, int)[8];
         for (int k = 0; k < 8; k++)
         {
@@ -125,7 +131,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         float spacing = Spacing(size);
         fixed (byte* p = _utf8)
         {
-            if (outline > 0.25f && outlineColor.A > 0 && UseBakedOutline && _outlineFont is { } baked && MathF.Abs(outline / size - BakedOutline) < 0.004f)
+            if (outline > 0.25f && outlineColor.A > 0 && UseBakedOutline && BakedFor(outline / size) is { } baked)
             {
                 Raylib.DrawTextEx(baked, (sbyte*)p, position, size, spacing, outlineColor);
                 Draws++;
@@ -145,6 +151,13 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
+    private Font? BakedFor(float thickness)
+    {
+        if (_outlineFont is { } labels && MathF.Abs(thickness - BakedOutline) < 0.004f) return labels;
+        if (_screenOutlineFont is { } screens && MathF.Abs(thickness - ScreenOutline) < 0.004f) return screens;
+        return null;
+    }
+
     private static float Spacing(float size) => size * 0.02f;
 
     public void Dispose()
@@ -153,5 +166,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         _disposed = true;
         if (_ownsFont) Raylib.UnloadFont(Font);
         if (_outlineFont is { } baked) Raylib.UnloadFont(baked);
+        if (_screenOutlineFont is { } screens) Raylib.UnloadFont(screens);
     }
 }
