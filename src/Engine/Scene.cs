@@ -344,15 +344,17 @@ public sealed class Scene : IDisposable
         for (int i = 0; i < children.Count; i++) WakeTree(children[i].gameObject);
     }
 
-    private void SleepTree(GameObject go, bool top = true)
+    private void SleepTree(GameObject go)
     {
-        if (!top && !go.activeSelf) return; // already asleep below an inactive self
+        // no shortcut past a child that is inactive itself: one switched off by its parent's
+        // OnDisable (a pooled note hides its models there) was never put to sleep, and its
+        // renderers and colliders would stay in the scene's lists while nothing shows them
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++) Sleep(comps[i]);
         Routines.StopAllOf(go);
         Tweens.OnObjectDeactivated(go);
         var children = go.transform.ChildrenList;
-        for (int i = 0; i < children.Count; i++) SleepTree(children[i].gameObject, false);
+        for (int i = 0; i < children.Count; i++) SleepTree(children[i].gameObject);
     }
 
     // ---- instantiate -------------------------------------------------------------------------

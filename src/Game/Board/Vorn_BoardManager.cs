@@ -198,9 +198,10 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
     /// place 5 to 8 s later, except on the bonus board.</summary>
     public void ReGenMoney(Vorn_MoneyController mon)
     {
-        if (isBoardEndBonusMoney) return;
+        // a picked note leaves the board's list on every board: one left there on the bonus board
+        // was still chased by its colour on the picker's hands
         if (dicMoneys.TryGetValue(mon.ID, out var list)) list.Remove(mon);
-        if (mon.ID < 0) return;
+        if (isBoardEndBonusMoney || mon.ID < 0) return;
         float delay = Random.Range(Vorn_Manager.minTimeregenmoney, Vorn_Manager.maxTimeregenmoney);
         pendingNotes.Add(new PendingNote(Time.time + delay, mon.transform.position, mon.ID));
     }

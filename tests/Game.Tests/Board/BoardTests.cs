@@ -122,12 +122,18 @@ public sealed class BoardTests
         using var world = new BoardWorld();
         var board = StartedBoard(world, moneySpots: 5, bonus: true);
         Assert.Equal([5], board.listNumMoneywithType);
-        var note = board.dicMoneys[board.listPlayers[0].TypePlayer][0];
+        var mine = board.dicMoneys[board.listPlayers[0].TypePlayer];
+        var note = mine[0];
         int before = world.Ground.Count;
+        int listed = mine.Count;
         world.Manager.FreeMoney(note);
         board.ReGenMoney(note);
+        // the picked note leaves its colour's list, or its colour would chase it on the picker's hands
+        Assert.DoesNotContain(note, mine);
+        Assert.Equal(listed - 1, mine.Count);
         world.Run.RunSeconds(9f);
         Assert.Equal(before - 1, world.Ground.Count);
+        Assert.Equal(listed - 1, mine.Count);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using mygame.sdk;
 using Paystair.Engine;
 using Paystair.Engine.Effects;
 using Paystair.Engine.Physics;
+using Paystair.Engine.Rendering;
 using Paystair.Engine.Storage;
 using Paystair.Game.Content;
 using Paystair.Game.Tests.Screens;
@@ -55,6 +56,18 @@ public class LevelRebuildTests : FlowFixture
         foreach (var fx in scene.FindObjectsOfType<ParticleSystem>())
             if (fx.IsAlive) Add("effect playing: " + fx.name);
         Add("tweens", scene.Tweens.Count);
+        // what the window draws and what the physics world holds, not only the live objects: a
+        // note's hidden model once stayed in both after the note went back to its pool
+        // (the characters' own parts are left out: each build dresses the bots anew)
+        var drawn = RenderWorld.Of(scene);
+        for (int i = 0; i < drawn.MeshRendererCount; i++)
+            if (drawn.GetMeshRenderer(i).GetComponentInParent<Vorn_BaseCharacter>() == null) Add("drawn meshes");
+        Add("drawn labels", drawn.LabelCount);
+        Add("drawn effects", drawn.ParticleSystemCount);
+        Add("drawn trails", drawn.TrailCount);
+        var physics = PhysicsWorld.Of(scene)!;
+        Add("colliders", physics.ColliderCount);
+        Add("bodies", physics.BodyCount);
         return look;
     }
 
