@@ -30,11 +30,7 @@ public sealed class GondoraModel : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (triggerCollider == null || !triggerCollider.enabled) return;
-        var c = RideCarry.CharacterOf(other, byTag: true);
-        if (c == null) return;
-        triggerCollider.enabled = false;
-        ride?.Take(c);
+        if (RideCarry.TakeFirstRider(triggerCollider, other, byTag: true, ride) is not { } c) return;
         RideCarry.Board(c, transform, Seat, fly: false);
         doorBegin?.SetActive(true);
         doorExit?.SetActive(true);

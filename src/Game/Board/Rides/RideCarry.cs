@@ -23,6 +23,18 @@ public static class RideCarry
         return go.GetComponent<Vorn_BaseCharacter>();
     }
 
+    /// <summary>A ride used once: the first character through its still-on trigger switches the
+    /// trigger off and is counted by the stair's ride; null for anything else.</summary>
+    public static Vorn_BaseCharacter? TakeFirstRider(Collider? trigger, Collider other, bool byTag, StairRide? ride)
+    {
+        if (trigger == null || !trigger.enabled) return null;
+        var c = CharacterOf(other, byTag);
+        if (c == null) return null;
+        trigger.enabled = false;
+        ride?.Take(c);
+        return c;
+    }
+
     /// <summary>Takes the character: it flies, its door leaves the layer to the ride, it is moved by
     /// the ride (kinematic) on the stair layer, and the player loses the stick. With a
     /// <paramref name="seat"/> it is parented there at <paramref name="seatLocal"/>.</summary>

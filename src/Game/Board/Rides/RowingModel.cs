@@ -21,11 +21,7 @@ public sealed class RowingModel : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (triggerCollider == null || !triggerCollider.enabled) return;
-        var c = RideCarry.CharacterOf(other, byTag: false);
-        if (c == null) return;
-        triggerCollider.enabled = false;
-        ride?.Take(c);
+        if (RideCarry.TakeFirstRider(triggerCollider, other, byTag: false, ride) is not { } c) return;
         RideCarry.Board(c, transform, Seat, fly: true);
         if (rowing != null) rowing.MoveTo(() => JumpAshore(c));
         else JumpAshore(c);

@@ -20,11 +20,7 @@ public sealed class SkateMagmaModel : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (triggerCollider == null || !triggerCollider.enabled) return;
-        var c = RideCarry.CharacterOf(other, byTag: false);
-        if (c == null) return;
-        triggerCollider.enabled = false;
-        ride?.Take(c);
+        if (RideCarry.TakeFirstRider(triggerCollider, other, byTag: false, ride) is not { } c) return;
         RideCarry.Board(c, transform, Seat, fly: true);
         if (skateMagma != null) skateMagma.MoveTo(() => HopOff(c));
         else HopOff(c);

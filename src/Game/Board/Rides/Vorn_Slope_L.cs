@@ -33,11 +33,7 @@ public sealed class Vorn_Slope_L : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (triggerCollider == null || !triggerCollider.enabled) return;
-        var c = RideCarry.CharacterOf(other, byTag: false);
-        if (c == null) return;
-        triggerCollider.enabled = false;
-        ride?.Take(c);
+        if (RideCarry.TakeFirstRider(triggerCollider, other, byTag: false, ride) is not { } c) return;
         RideCarry.Board(c, null, Vector3.Zero, fly: true);
         c.transform.DOPath(pathMove(), Speed, PathType.Linear, PathMode.Full3D, PathResolution)
             .SetSpeedBased().SetEase(Ease.Linear).SetFixedUpdate().OnComplete(() =>
