@@ -122,6 +122,7 @@ public sealed class RaceBenchmarks : IQuickBenchmark
                 }
             }
             else if (sampler != null) sampler.Enabled = false;
+            if (RaceFrameMarks.Log.IsEnabled()) RaceFrameMarks.Log.FrameEnd(level, f, settled ? bytes : -1);
             if (raceEnd >= 0 && now - raceEnd >= FinishSeconds) break;
         }
         if (raceEnd < 0) raceWallSeconds = wall.Elapsed.TotalSeconds;

@@ -21,8 +21,8 @@ internal sealed class ContactRecorder
     }
 
     private readonly PhysicsWorld _owner;
-    private readonly List<Entry> _entries = new();
-    private readonly List<Arbiter> _scratch = new();
+    private readonly List<Entry> _entries = new(256);
+    private readonly List<Arbiter> _scratch = new(64);
     private readonly Action<Arbiter> _onBegin;
     private readonly Collision _report = new();
 

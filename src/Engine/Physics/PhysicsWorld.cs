@@ -21,8 +21,8 @@ public sealed partial class PhysicsWorld : IPhysicsStep, IDisposable
     private readonly TriggerTracker _triggers = new();
     private readonly ContactRecorder _contacts;
     private readonly JitterTables _jitterTables;
-    private readonly List<(Component item, bool add)> _pending = new();
-    private readonly List<GameObject> _filterChanged = new();
+    private readonly List<(Component item, bool add)> _pending = new(512);
+    private readonly List<GameObject> _filterChanged = new(256);
     private readonly List<Rigidbody> _fallen = new();
     private readonly Action<GameObject> _onLayerChanged;
     private bool _delivering;

@@ -47,7 +47,7 @@ internal sealed class TriggerTracker
     private readonly List<long> _stale = new(256);
     private int _stamp;
 
-    public List<Report> Reports { get; } = new(256);
+    public List<Report> Reports { get; } = new(1024);
 
     public int PairCount => _pairs.Count;
 

@@ -88,6 +88,9 @@ public sealed class SpawnPool : Component
             physics?.Prepare(t.gameObject);
             Park(t);
         }
+        // every instance may be out at once: the books of those out never grow mid-race
+        _spawned.EnsureCapacity(_instances.Count);
+        _pending.EnsureCapacity(_instances.Count);
     }
 
     /// <summary>Parked instances of a prefab, ready to spawn.</summary>

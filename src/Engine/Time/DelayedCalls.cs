@@ -17,13 +17,22 @@ public sealed class DelayedCalls
     }
 
     private readonly Scene _scene;
-    private readonly List<Call> _calls = new();
-    private readonly Stack<Call> _free = new();
+    private readonly List<Call> _calls = new(256);
+    private readonly Stack<Call> _free = new(256);
     private bool _updating;
 
     internal DelayedCalls(Scene scene) { _scene = scene; }
 
     public int Count => _calls.Count;
+
+    /// <summary>Makes room for <paramref name="calls"/> pending at once (a level's pooled notes
+    /// each wait for their vanish), so scheduling one mid-race allocates nothing.</summary>
+    public void Reserve(int calls)
+    {
+        _calls.EnsureCapacity(calls);
+        _free.EnsureCapacity(calls);
+        while (_calls.Count + _free.Count < calls) _free.Push(new Call());
+    }
 
     internal void Add(Component owner, string name, Action action, float delay, float repeat)
     {

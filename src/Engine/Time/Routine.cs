@@ -22,7 +22,7 @@ public sealed class Routine
 public sealed class RoutineRunner
 {
     private readonly Scene _scene;
-    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _routines = new(64);
 
     internal RoutineRunner(Scene scene) { _scene = scene; }
 

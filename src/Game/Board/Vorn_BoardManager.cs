@@ -14,7 +14,7 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
     public Dictionary<int, List<Vorn_MoneyController>> dicMoneys = new();
 
     /// <summary>Characters now on the board, in order of arrival.</summary>
-    public List<IBoardCharacter> listPlayers = new();
+    public List<IBoardCharacter> listPlayers = new(MaxCharacters);
 
     /// <summary>Stairs that lead off this board, in child order.</summary>
     public List<Vorn_StairManager> listStairs = new();
@@ -39,7 +39,7 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
     /// <summary>Closes the bonus board off; the player's walk out of it aims at it.</summary>
     public GameObject? doorBlockBoardBonus;
 
-    public List<IBoardCharacter> listplayerHasGenMoney = new();
+    public List<IBoardCharacter> listplayerHasGenMoney = new(MaxCharacters);
 
     /// <summary>Money spots not yet used.</summary>
     public List<int> listidxPosMoney = new();
@@ -77,6 +77,10 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
         }
         // every stair leading here registered itself when the level object was created
         totalPlayerContain = countPlayerRcv;
+        // the lists of every colour and the spills' are made with the board, not when a
+        // character first arrives mid-race
+        dicMoneys.EnsureCapacity(Vorn_MoneyController.ColorCount + 1);
+        for (int colour = -1; colour < Vorn_MoneyController.ColorCount; colour++) MoneyListOf(colour);
     }
 
     /// <summary>The player's spot: 1 with fewer than 4 spots, else the middle one (never past the last spot).</summary>
@@ -160,15 +164,34 @@ public sealed class Vorn_BoardManager : Component, ILevelBoard
         }
     }
 
-    public void AddMoneyToDic(Vorn_MoneyController m) => MoneyListOf(m.ID).Add(m);
+    public void AddMoneyToDic(Vorn_MoneyController m)
+    {
+        var list = MoneyListOf(m.ID);
+        if (list.Count == list.Capacity) DropPooledNotes(list);
+        list.Add(m);
+    }
+
+    /// <summary>The human and the four bots.</summary>
+    public const int MaxCharacters = 5;
+
+    /// <summary>Room in each colour's list on top of the board's own spots: the spilled notes
+    /// that land here, more of which lie about at once than any colour has spots.</summary>
+    public const int ListedSpillRoom = 128;
 
     /// <summary>The board's notes of one colour; created (empty) on first use, so that a character
-    /// holding it sees notes added later.</summary>
+    /// holding it sees notes added later. Each list has room for every spot of the board and the
+    /// spills, so listing a note mid-race allocates nothing.</summary>
     public List<Vorn_MoneyController> MoneyListOf(int colour)
     {
-        if (!dicMoneys.TryGetValue(colour, out var list)) dicMoneys[colour] = list = new List<Vorn_MoneyController>();
+        if (!dicMoneys.TryGetValue(colour, out var list))
+            dicMoneys[colour] = list = new List<Vorn_MoneyController>(MoneySpotCount + ListedSpillRoom);
         return list;
     }
+
+    /// <summary>A full list first lets go of the notes gone back to the pool (spilled notes that
+    /// vanished, which nothing takes off the list); nobody can pick those, so no choice changes.</summary>
+    private static void DropPooledNotes(List<Vorn_MoneyController> list)
+        => list.RemoveAll(static note => !Alive(note) || !note.gameObject.activeInHierarchy);
 
     public void StartBoard(bool isGenMoney)
     {

@@ -58,7 +58,7 @@ public sealed class Vorn_DoorInStair : Component
     // door) and timed on the physics clock fell due seconds early or late in a long run, where that
     // clock drifts from the frame clock, and a climber kept walking through a door still opening
     private record struct PendingCall(float Left, Action? Callback, bool BlockStairAfter);
-    private readonly List<PendingCall> _pending = new(4);
+    private readonly List<PendingCall> _pending = new(4 * Vorn_BoardManager.MaxCharacters);
 
     protected override void Update()
     {

@@ -18,7 +18,7 @@ public sealed class Vorn_StairManager : Component
     public List<Vorn_BaseItemObject> listItemsObjs = new();
 
     /// <summary>Characters now on the stair.</summary>
-    public List<IStairPayer> listPlayers = new();
+    public List<IStairPayer> listPlayers = new(Vorn_BoardManager.MaxCharacters);
 
     public Vorn_BoardManager? boardNext;
     public Vorn_DoorInStair? DoorStart;
@@ -100,6 +100,7 @@ public sealed class Vorn_StairManager : Component
         DoorStart?.setStair(this);
         DoorEnd?.setStair(this);
         originMoneyRequire = GetTotalMoneyInStair(0);
+        GetPathInStair(); // read with the level, not when the first character reaches the stair
     }
 
     public bool IsDoorOpen() => statusDoor == StatusDoor.Open;
@@ -107,10 +108,21 @@ public sealed class Vorn_StairManager : Component
     public Vector3[] GetPathInStair()
     {
         int n = pathInStair != null ? pathInStair.childCount : 0;
+        // the characters keep the array they were given: the last one is handed out again only
+        // while the path stands where it stood (a new one otherwise, so no kept path moves)
+        if (SamePath(pathMoveInStair, n)) return pathMoveInStair;
         var path = new Vector3[n];
         for (int i = 0; i < n; i++) path[i] = pathInStair!.GetChild(i).position;
         pathMoveInStair = path;
         return path;
+    }
+
+    private bool SamePath(Vector3[] path, int n)
+    {
+        if (path.Length != n) return false;
+        for (int i = 0; i < n; i++)
+            if (path[i] != pathInStair!.GetChild(i).position) return false;
+        return true;
     }
 
     /// <summary>True when some character on <paramref name="myBoard"/> has this stair's colour.</summary>

@@ -175,21 +175,55 @@ public partial class Vorn_BaseCharacter
             return;
         }
         _awaitingDoor = door;
-        door.OpenDoor(() =>
+        var pass = _exitPasses.Count > 0 ? _exitPasses.Pop() : new ExitDoorPass(this);
+        pass.Board = boardManager;
+        pass.Door = door;
+        door.OpenDoor(pass.Opened);
+    }
+
+    /// <summary>Through the opened exit door onto the next board.</summary>
+    private void PassOpenedExitDoor(Vorn_BoardManager? boardManager, Vorn_DoorInStair door)
+    {
+        _awaitingDoor = null;
+        if (currStair != null) listStairPass4Player.Remove(currStair);
+        door.CLoseDoor(null);
+        if (_isChangeLayerPlayer)
         {
-            _awaitingDoor = null;
-            if (currStair != null) listStairPass4Player.Remove(currStair);
-            door.CLoseDoor(null);
-            if (_isChangeLayerPlayer)
-            {
-                if (playerStatus != PlayerStatus.OnFly) playerStatus = PlayerStatus.Run;
-                if (boardManager == null) ChangeLayerPlayer();
-                else Invoke(ChangeLayerCall, _changeLayer ??= ChangeLayerPlayer, 0.5f);
-                if (DataManager.TypeShowAdsInGame == 1) Vorn_UIInGameController.InstanceOrNull?.ShowAdsAutoInGame();
-            }
-            if (boardManager != null) StepPastExit(door);
-            InitDataBoardNext(boardManager);
-        });
+            if (playerStatus != PlayerStatus.OnFly) playerStatus = PlayerStatus.Run;
+            if (boardManager == null) ChangeLayerPlayer();
+            else Invoke(ChangeLayerCall, _changeLayer ??= ChangeLayerPlayer, 0.5f);
+            if (DataManager.TypeShowAdsInGame == 1) Vorn_UIInGameController.InstanceOrNull?.ShowAdsAutoInGame();
+        }
+        if (boardManager != null) StepPastExit(door);
+        InitDataBoardNext(boardManager);
+    }
+
+    // a passage through an exit door waits for the door to open: its board and door are kept in
+    // one of these, reused from passage to passage, instead of a new closure each time
+    private readonly Stack<ExitDoorPass> _exitPasses = new(2);
+
+    private sealed class ExitDoorPass
+    {
+        private readonly Vorn_BaseCharacter _owner;
+        public Vorn_BoardManager? Board;
+        public Vorn_DoorInStair? Door;
+        public readonly Action Opened;
+
+        public ExitDoorPass(Vorn_BaseCharacter owner)
+        {
+            _owner = owner;
+            Opened = Run;
+        }
+
+        private void Run()
+        {
+            var board = Board;
+            var door = Door!;
+            Board = null;
+            Door = null;
+            _owner._exitPasses.Push(this);
+            _owner.PassOpenedExitDoor(board, door);
+        }
     }
 
     /// <summary>One who arrives through an exit door stands beyond it. A character that stopped or

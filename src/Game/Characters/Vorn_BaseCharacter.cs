@@ -62,7 +62,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     public float speedBot = 375f;
     public float speedplayer = 400f;
     public float timeChaseOtherPlayer = 2f;
-    public List<Vorn_MoneyController> listHandleMoneys = new();
+    // room for a full stack up front: a stack growing past its capacity mid-race would allocate
+    public List<Vorn_MoneyController> listHandleMoneys = new(countMaxGenMoneyOnHand);
     public List<Vorn_StairManager> listStairPass4Player = new();
     public float timePlayernextBoard;
     public float time2CheckColliderWithOtherPlayer;
@@ -549,7 +550,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     }
 
     // a spill's notes wait in a list for their layer change; the lists are reused (spills can overlap)
-    private readonly Stack<List<Vorn_MoneyController>> _spillLists = new();
+    private readonly Stack<List<Vorn_MoneyController>> _spillLists = new(4);
 
     // a character spills with a few fixed delays again and again: each wait is made once
     private readonly Dictionary<float, WaitForSeconds> _spillWaits = new(4);

@@ -103,18 +103,27 @@ public static class GameScene
         foreach (var board in level.listBoardManager)
             if (board is Vorn_BoardManager b) spots += b.MoneySpotCount;
         pool.Preload(MoneyNoteBuilder.MoneyInGround, spots + CarriedNotes);
+        Vorn_Manager.Of(scene)?.ReserveGroundNotes(spots + CarriedNotes + SpilledNotesOut);
     }
+
+    /// <summary>Spilled notes lying about at once (several falls within their lifetime).</summary>
+    public const int SpilledNotesOut = 4 * Vorn_BaseCharacter.MaxSpilledNotes;
 
     /// <summary>Tweens alive at once at a race's busiest (five stacks of notes in flight and paying).</summary>
     public const int RaceTweens = 512;
+
+    /// <summary>Delayed calls pending at once at a race's busiest: every pooled note that vanishes
+    /// by itself out at once, and the characters' own.</summary>
+    public const int RaceDelayedCalls = 768;
 
     public static void PreloadNotes(Scene scene)
     {
         var pool = scene.Pools[nameof(PoolName.BoardNodePool)];
         scene.Tweens.Reserve(RaceTweens);
+        scene.DelayedCalls.Reserve(RaceDelayedCalls);
         pool.Preload(MoneyNoteBuilder.MoneyInGround, 260);
         // spills of up to 30 notes that lie 5 to 7 s: several characters may fall within that time
-        pool.Preload(MoneyNoteBuilder.MoneyDropFaller, 4 * Vorn_BaseCharacter.MaxSpilledNotes);
+        pool.Preload(MoneyNoteBuilder.MoneyDropFaller, SpilledNotesOut);
         pool.Preload(MoneyNoteBuilder.MoneyDropFinish, 64);
         pool.Preload(MoneyNoteBuilder.MoneySplashingFinish, 150);
     }

@@ -43,13 +43,27 @@ public sealed partial class Vorn_Manager
         t.localScale = new Vector3(0.55f);
         t.localEulerAngles = Vector3.Zero;
         money.Init(idPlayer);
-        if (!listMoneyInGame.Contains(money)) listMoneyInGame.Add(money);
+        ListOnGround(money);
         return money;
     }
 
-    public void onGenDropMoney(IMoneyNote money)
+    public void onGenDropMoney(IMoneyNote money) => ListOnGround(money);
+
+    private void ListOnGround(IMoneyNote money)
     {
-        if (!listMoneyInGame.Contains(money)) listMoneyInGame.Add(money);
+        if (listMoneyInGame.Contains(money)) return;
+        // spilled notes that vanished go back to the pool without leaving the list: a full list
+        // lets go of those before it grows (a list growing mid-race allocates)
+        if (listMoneyInGame.Count == listMoneyInGame.Capacity) listMoneyInGame.RemoveAll(s_backInPool);
+        listMoneyInGame.Add(money);
+    }
+
+    private static readonly Predicate<IMoneyNote> s_backInPool = static note => note.gameObject.IsDestroyed || !note.gameObject.activeInHierarchy;
+
+    /// <summary>Makes room in the ground list for every note a level may have out at once.</summary>
+    public void ReserveGroundNotes(int notes)
+    {
+        if (listMoneyInGame.Capacity < notes) listMoneyInGame.Capacity = notes;
     }
 
     /// <summary>Returns a note to the pool: off the ground list, collider off, parked under the pool.</summary>

@@ -42,7 +42,7 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
     protected bool GatedByAd(Vorn_BaseCharacter character, string placement, Action apply, bool restartsInterval = true)
     {
         if (!IsShowAds) return false;
-        if (character.playerIsBot || waitingAd) return true;
+        if (!OffersAd(character)) return true;
         // the game holds still while the ad shows; an ad whose end never comes lets go in time
         var pause = new Screens.AdPause();
         int shown = PickupAds.Of(scene).showGift(GameRes.GetLevel(Level_type.Normal), placement, state =>
@@ -65,6 +65,11 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
         pause.Started();
         return true;
     }
+
+    /// <summary>The pickup costs an ad and this character is offered it now (the player, no ad
+    /// already waiting). The callers make their reward only then: a closure made on every touch
+    /// would allocate for each bot and each free pickup.</summary>
+    protected bool OffersAd(Vorn_BaseCharacter character) => IsShowAds && !character.playerIsBot && !waitingAd;
 
     protected static void PlayOneShot(string clip) => Vorn_Manager.InstanceOrNull?.audioManager?.PlayOneShot(clip, 1f, 0f, 1f);
 

@@ -24,7 +24,9 @@ public class Vorn_BaseObstacles : Component, IBoardObstacle
     public ParticleSystem? fx_Trigger;
     public Collider? itemCollider;
 
-    private Action? _init, _touchable;
+    private Action? _init, _touchable, _shrunk;
+
+    private void Shrunk() => ReturningCycle.Gone(this, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
 
     protected override void Start() => SetLabel();
 
@@ -39,7 +41,7 @@ public class Vorn_BaseObstacles : Component, IBoardObstacle
     {
         amountDestroyed--;
         if (itemCollider != null) itemCollider.enabled = false;
-        ReturningCycle.Used(this, Model, fx_Trigger, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
+        ReturningCycle.Used(Model, fx_Trigger, _shrunk ??= Shrunk);
     }
 
     public virtual void InitItem()

@@ -22,7 +22,9 @@ public class Vorn_ItemBonusMoney : Vorn_BaseItemInBoard, IBonusMoneyPickup
     public ParticleSystem? fxItem;
     public TextLabel3D? textMesh;
 
-    private Action? _init, _touchable;
+    private Action? _init, _touchable, _shrunk;
+
+    private void Shrunk() => ReturningCycle.Gone(this, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
 
     protected override void Start()
     {
@@ -42,16 +44,26 @@ public class Vorn_ItemBonusMoney : Vorn_BaseItemInBoard, IBonusMoneyPickup
 
     public override void GetItem(Vorn_BaseCharacter character, Action? callback)
     {
-        if (GatedByAd(character, PlaceMoney, () => Apply(character, AmountMoneyBonus))) return;
+        if (IsShowAds)
+        {
+            if (OffersAd(character)) GatedByAd(character, PlaceMoney, ApplyLater(character, AmountMoneyBonus));
+            return;
+        }
         Apply(character, AmountMoneyBonus);
     }
 
     public void GetItem(Vorn_BaseCharacter character, int amountMoney)
     {
         // the multiplier only resumes the game after its ad; the interval is left as it was
-        if (GatedByAd(character, PlaceMoney, () => Apply(character, amountMoney), restartsInterval: false)) return;
+        if (IsShowAds)
+        {
+            if (OffersAd(character)) GatedByAd(character, PlaceMoney, ApplyLater(character, amountMoney), restartsInterval: false);
+            return;
+        }
         Apply(character, amountMoney);
     }
+
+    private Action ApplyLater(Vorn_BaseCharacter character, int amount) => () => Apply(character, amount);
 
     private void Apply(Vorn_BaseCharacter character, int amount)
     {
@@ -66,7 +78,7 @@ public class Vorn_ItemBonusMoney : Vorn_BaseItemInBoard, IBonusMoneyPickup
     {
         amountDestroyed--;
         SetCollider(false);
-        ReturningCycle.Used(this, model, fxItem, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
+        ReturningCycle.Used(model, fxItem, _shrunk ??= Shrunk);
     }
 
     /// <summary>Coming back: four times in five a fixed amount, else X2; a new slot; grow in.</summary>

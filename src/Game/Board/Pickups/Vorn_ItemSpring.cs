@@ -27,9 +27,15 @@ public sealed class Vorn_ItemSpring : Vorn_BaseItemInBoard
 
     public override void GetItem(Vorn_BaseCharacter character, Action? callback)
     {
-        if (GatedByAd(character, PlaceSpring, () => UseItem(character, callback))) return;
+        if (IsShowAds)
+        {
+            if (OffersAd(character)) GatedByAd(character, PlaceSpring, UseLater(character, callback));
+            return;
+        }
         UseItem(character, callback);
     }
+
+    private Action UseLater(Vorn_BaseCharacter character, Action? callback) => () => UseItem(character, callback);
 
     public void UseItem(Vorn_BaseCharacter character, Action? callback)
     {

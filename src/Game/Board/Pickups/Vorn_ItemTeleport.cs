@@ -14,9 +14,15 @@ public sealed class Vorn_ItemTeleport : Vorn_BaseItemInBoard
 
     public override void GetItem(Vorn_BaseCharacter character, Action? callback)
     {
-        if (GatedByAd(character, PlaceTeleport, () => UseItem(character, callback))) return;
+        if (IsShowAds)
+        {
+            if (OffersAd(character)) GatedByAd(character, PlaceTeleport, UseLater(character, callback));
+            return;
+        }
         UseItem(character, callback);
     }
+
+    private Action UseLater(Vorn_BaseCharacter character, Action? callback) => () => UseItem(character, callback);
 
     private void UseItem(Vorn_BaseCharacter character, Action? callback)
     {

@@ -24,9 +24,15 @@ public sealed class Vorn_ItemWeapons : Vorn_BaseItemInBoard
 
     public override void GetItem(Vorn_BaseCharacter character, Action? callback)
     {
-        if (GatedByAd(character, PlaceWeapon, () => UseItem(character))) return;
+        if (IsShowAds)
+        {
+            if (OffersAd(character)) GatedByAd(character, PlaceWeapon, UseLater(character));
+            return;
+        }
         UseItem(character);
     }
+
+    private Action UseLater(Vorn_BaseCharacter character) => () => UseItem(character);
 
     private void UseItem(Vorn_BaseCharacter character)
     {
