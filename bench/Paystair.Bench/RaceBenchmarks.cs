@@ -78,8 +78,10 @@ public sealed class RaceBenchmarks : IQuickBenchmark
         int physicsSteps = 0;
         using var sampler = measure ? new AllocationSampler() : null;
         float raceStart = -1f, raceEnd = -1f;
+        long jittedBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         var wall = Stopwatch.StartNew();
         double raceWallSeconds = 0;
+        long jittedInRace = 0;
         for (int f = 0; f < maxFrames; f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -96,6 +98,7 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             {
                 raceEnd = now;
                 raceWallSeconds = wall.Elapsed.TotalSeconds;
+                jittedInRace = System.Runtime.JitInfo.GetCompiledMethodCount() - jittedBefore;
             }
             if (raceEnd < 0)
             {
@@ -125,7 +128,11 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             if (RaceFrameMarks.Log.IsEnabled()) RaceFrameMarks.Log.FrameEnd(level, f, settled ? bytes : -1);
             if (raceEnd >= 0 && now - raceEnd >= FinishSeconds) break;
         }
-        if (raceEnd < 0) raceWallSeconds = wall.Elapsed.TotalSeconds;
+        if (raceEnd < 0)
+        {
+            raceWallSeconds = wall.Elapsed.TotalSeconds;
+            jittedInRace = System.Runtime.JitInfo.GetCompiledMethodCount() - jittedBefore;
+        }
         var figures = new RaceFigures(steadyBytes, steadyFrames, allocatingFrames, worstFrameBytes, peakNotesOut,
             raceBytes, raceFramesSettled, raceAllocatingFrames, worstRaceFrameBytes);
         if (result == null) return figures;
@@ -148,6 +155,9 @@ public sealed class RaceBenchmarks : IQuickBenchmark
             .Add("frame time p99", p99, "ms")
             .Add("physics step mean", stepMs, "ms")
             .Add("frame / physics step", mean / stepMs, "x")
+            // methods the jit still compiled (or recompiled optimised) while the race ran: a few
+            // hundred mean the figures above still include warm-up
+            .Add("methods compiled during the race", jittedInRace, "methods")
             .Add("steady frames and finish", steadyFrames, "frames")
             .Add("allocated per frame", steadyBytes / (double)Math.Max(1, steadyFrames), "B")
             .Add("frames that allocate", allocatingFrames, "frames")
