@@ -76,7 +76,11 @@ public sealed partial class PhysicsWorld
             var c = _prepareColliders[i];
             if (c.IsDestroyed) continue;
             c.Shape ??= new ColliderShape(c, c.CreateInnerShape());
-            if (c.GetComponentInParent<Rigidbody>() == null && c.OwnBody == null) c.OwnBody = CreateStaticBody(c);
+            if (c.GetComponentInParent<Rigidbody>() == null && c.OwnBody == null)
+            {
+                c.OwnBody = CreateStaticBody(c);
+                c.OwnBodyWorld = this; // so the collider's end takes its body out of this world
+            }
         }
         _prepareColliders.Clear();
         root.GetComponentsInChildren(_prepareBodies, includeInactive: true);
@@ -85,6 +89,7 @@ public sealed partial class PhysicsWorld
             var rb = _prepareBodies[i];
             if (rb.IsDestroyed || rb.Body != null) continue;
             rb.Body = CreateBody(rb);
+            rb.BodyWorld = this;
             rb.Body.SetActivationState(false); // parked asleep, as a body put back in the pool
         }
         _prepareBodies.Clear();

@@ -8,12 +8,13 @@ public sealed class Routine
 {
     internal enum WaitKind { NextFrame, Scaled, Realtime, FixedStep, Until, While, Other }
 
-    internal readonly Stack<IEnumerator> Stack = new();
+    internal readonly Stack<IEnumerator> Stack = new(4);
     internal Component Owner = null!;
     internal WaitKind Kind;
     internal float ResumeAt;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
+    internal bool InRunner;
 
     public bool IsDone { get; internal set; }
 }
@@ -28,15 +29,39 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Start(owner, body, null);
+
+    /// <summary>A routine that has not run: made ahead (with a level) for a later
+    /// <see cref="Start(Component, IEnumerator, Routine?)"/> to run on.</summary>
+    public Routine Idle() => new() { IsDone = true };
+
+    /// <summary>Starts <paramref name="body"/> as <see cref="Start(Component, IEnumerator)"/> does,
+    /// on <paramref name="reuse"/> when that routine has ended and left the runner, else on a new
+    /// one. For a routine that recurs and that nobody else holds or waits for (a character's
+    /// spill): starting it again then allocates nothing.</summary>
+    public Routine Start(Component owner, IEnumerator body, Routine? reuse)
     {
-        var r = new Routine { Owner = owner };
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(body);
+        Routine r;
+        if (reuse is { IsDone: true, InRunner: false })
+        {
+            r = reuse;
+            r.Stack.Clear();
+            r.Kind = Routine.WaitKind.NextFrame;
+            r.Condition = null;
+            r.Awaited = null;
+            r.IsDone = false;
+        }
+        else r = new Routine();
+        r.Owner = owner;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             r.IsDone = true; // like the engine: a routine cannot start on an inactive object
             return r;
         }
         r.Stack.Push(body);
+        r.InRunner = true;
         _routines.Add(r);
         Advance(r); // runs up to its first yield at once
         return r;
@@ -153,6 +178,11 @@ public sealed class RoutineRunner
     private void Sweep()
     {
         for (int i = _routines.Count - 1; i >= 0; i--)
-            if (_routines[i].IsDone) _routines.RemoveAt(i);
+        {
+            var r = _routines[i];
+            if (!r.IsDone) continue;
+            r.InRunner = false;
+            _routines.RemoveAt(i);
+        }
     }
 }

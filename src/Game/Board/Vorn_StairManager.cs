@@ -216,6 +216,12 @@ public sealed class Vorn_StairManager : Component
     private static bool IsDueFor(Vorn_BaseItemObject piece, int typePlayer)
         => Alive(piece) && piece.gameObject.activeInHierarchy && piece.currTypePlayer != typePlayer;
 
+    /// <summary>Builds the closed-off blocker's physics before the stair is used.</summary>
+    public void PrepareBlocker()
+    {
+        if (blockStair != null && !blockStair.activeSelf) Paystair.Engine.Physics.PhysicsWorld.Of(scene)?.Prepare(blockStair);
+    }
+
     /// <summary>The used stair is closed off.</summary>
     public void EnableBlockStair()
     {

@@ -115,7 +115,7 @@ public partial class Vorn_BaseCharacter
         var door = stairManager.DoorStart;
         var p = door?.positionPlayerMoveEndDoor != null ? door.positionPlayerMoveEndDoor.position : stairManager.transform.position;
         if (preCurrentMoney <= 0) LogNothingToSpill(); // no routine for a spill of nothing
-        else StartCoroutine(DropMoneyInPlayer(preCurrentMoney, 1.25f, 0.75f));
+        else StartSpill(preCurrentMoney, 1.25f, 0.75f);
         transform.DOJump(new Vector3(p.X, p.Y + 1f, p.Z - KickBackDistance), 3f, 1, KickJumpSeconds)
             .SetUpdate(TweenUpdate.Fixed)
             .OnComplete(PushPlayerOutStairCompleted);
@@ -198,9 +198,25 @@ public partial class Vorn_BaseCharacter
         InitDataBoardNext(boardManager);
     }
 
-    // a passage through an exit door waits for the door to open: its board and door are kept in
-    // one of these, reused from passage to passage, instead of a new closure each time
+    /// <summary>What a ride (a spring, a teleport) calls on landing: the character is on
+    /// <paramref name="next"/>. One object per ride under way, reused.</summary>
+    private Action RideArrival(Vorn_BoardManager? next)
+    {
+        var pass = _exitPasses.Count > 0 ? _exitPasses.Pop() : new ExitDoorPass(this);
+        pass.Board = next;
+        pass.Door = null;
+        return pass.Opened;
+    }
+
+    // a passage through an exit door waits for the door to open, a ride for its landing: the board
+    // (and door) are kept in one of these, reused from passage to passage, instead of a new closure
+    // each time
     private readonly Stack<ExitDoorPass> _exitPasses = new(2);
+
+    private void PrepareBoardPasses()
+    {
+        while (_exitPasses.Count < 2) _exitPasses.Push(new ExitDoorPass(this));
+    }
 
     private sealed class ExitDoorPass
     {
@@ -218,11 +234,12 @@ public partial class Vorn_BaseCharacter
         private void Run()
         {
             var board = Board;
-            var door = Door!;
+            var door = Door;
             Board = null;
             Door = null;
             _owner._exitPasses.Push(this);
-            _owner.PassOpenedExitDoor(board, door);
+            if (door != null) _owner.PassOpenedExitDoor(board, door);
+            else _owner.UpdateInfoInBoard(board, false, null); // landed from a ride
         }
     }
 
@@ -509,13 +526,29 @@ public partial class Vorn_BaseCharacter
             animator?.SetBool(PLAYER_RUN, false);
             return;
         }
-        SpashMoney(() =>
-        {
-            ClearMoneyOnHand(-1);
-            animator?.SetBool(PLAYER_RUN, false);
-            animator?.Play("Angry", 3);
-        });
+        SpashMoney(_afterLoseSplash ??= AfterLoseSplash);
     }
+
+    // the end's callbacks are made once per character, not at each race's end
+    private Action? _afterLoseSplash, _afterWinSplash, _dance;
+
+    private void AfterLoseSplash()
+    {
+        ClearMoneyOnHand(-1);
+        animator?.SetBool(PLAYER_RUN, false);
+        animator?.Play("Angry", 3);
+    }
+
+    private void AfterWinSplash()
+    {
+        ClearMoneyOnHand(-1);
+        animator?.CrossFadeInFixedTime("IdleFinish", 0.1f);
+        Freeze();
+        ShowStatusBar(false);
+        transform.DORotate(new Vector3(0f, 180f, 0f), 0.35f).SetEase(Ease.Linear).OnComplete(_dance ??= Dance);
+    }
+
+    private void Dance() => animator?.CrossFadeInFixedTime(DanceStates[Random.Range(0, DanceStates.Length)], 0.1f);
 
     public virtual void AnimWinGame(bool isSpashMoney)
     {
@@ -525,15 +558,7 @@ public partial class Vorn_BaseCharacter
             ShowStatusBar(false);
             return;
         }
-        SpashMoney(() =>
-        {
-            ClearMoneyOnHand(-1);
-            animator?.CrossFadeInFixedTime("IdleFinish", 0.1f);
-            Freeze();
-            ShowStatusBar(false);
-            transform.DORotate(new Vector3(0f, 180f, 0f), 0.35f).SetEase(Ease.Linear)
-                .OnComplete(() => animator?.CrossFadeInFixedTime(DanceStates[Random.Range(0, DanceStates.Length)], 0.1f));
-        });
+        SpashMoney(_afterWinSplash ??= AfterWinSplash);
     }
 
     private void Freeze()
@@ -547,29 +572,7 @@ public partial class Vorn_BaseCharacter
     public virtual void SpashMoney(Action? cb)
     {
         int n = Math.Clamp(currentMoneyEarn, 0, MaxSpilledNotes);
-        StartCoroutine(DropMoneyInFinish(n, cb));
-    }
-
-    private IEnumerator DropMoneyInFinish(int n, Action? cb)
-    {
-        var pool = Manager?.BoardNodePool;
-        if (pool != null && pool.HasPrefab(MoneySplashingFinish))
-        {
-            var from = figure != null ? figure.StackRestPosition : posMoneyOnHand != null ? posMoneyOnHand.position : transform.position;
-            for (int i = 0; i < n; i++)
-            {
-                var offset = new Vector3(Random.Range(-0.5f, 0.5f), Random.Range(0f, 0.5f), Random.Range(-0.25f, 0f));
-                var t = pool.Spawn(MoneySplashingFinish, from + offset, RandomNoteRotation());
-                int fx = SpreadForce(-400, -200, 300, 400);
-                int fy = Random.Range(300, 500);
-                int fz = SpreadForce(-200, -100, 300, 400);
-                t.gameObject.GetComponent<Rigidbody>()?.AddForce(new Vector3(fx, fy, fz));
-                ShowOnlyChild(t, TypePlayer);
-            }
-        }
-        yield return new WaitForSeconds(0.1f);
-        currentMoneyEarn = 0;
-        cb?.Invoke();
+        StartFinishSplash(n, cb);
     }
 
     protected void StopMusic() => (Manager?.audioManager as IMusicControl)?.StopMusic();

@@ -64,7 +64,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     public float timeChaseOtherPlayer = 2f;
     // room for a full stack up front: a stack growing past its capacity mid-race would allocate
     public List<Vorn_MoneyController> listHandleMoneys = new(countMaxGenMoneyOnHand);
-    public List<Vorn_StairManager> listStairPass4Player = new();
+    public List<Vorn_StairManager> listStairPass4Player = new(16);
     public float timePlayernextBoard;
     public float time2CheckColliderWithOtherPlayer;
     public int preCurrentMoney;
@@ -162,6 +162,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
             rbRagDoll = bodies.ToArray();
         }
         _standUp = TriggerStandUp;
+        PrepareSpills();
+        PrepareBoardPasses();
     }
 
     // ---- set-up -------------------------------------------------------------------------------
@@ -496,69 +498,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         ClearMoneyOnHand(-1);
         StopCoroutine(Cor_DropMoney);
         if (-amountMoney <= 0) LogNothingToSpill(); // no routine for a spill of nothing
-        else Cor_DropMoney = StartCoroutine(DropMoneyInPlayer(-amountMoney, 0.85f, 0f));
-    }
-
-    /// <summary>Spills up to 30 neutral notes around the model, pushed outward; they become
-    /// collectable <paramref name="timeChageLayer"/> seconds later.</summary>
-    public IEnumerator DropMoneyInPlayer(int moneyfaller, float timeChageLayer, float timeDelayDrop)
-    {
-        if (moneyfaller <= 0)
-        {
-            LogNothingToSpill();
-            yield break;
-        }
-        if (timeDelayDrop > 0f) yield return SpillWait(timeDelayDrop);
-        var pool = Manager?.BoardNodePool;
-        if (pool == null || !pool.HasPrefab(MoneyDropFaller)) yield break;
-        // from the body, not the drawn pose: the race must not depend on what is only drawn
-        var from = figure != null ? figure.HipRestPosition : ModelRootOrSelf().position;
-        int n = Math.Min(moneyfaller, MaxSpilledNotes);
-        var spilled = _spillLists.Count > 0 ? _spillLists.Pop() : new List<Vorn_MoneyController>(MaxSpilledNotes);
-        int dropLayer = GameLayers.NameToLayer(Utility.LAYER_MONEY_DROP);
-        for (int i = 0; i < n; i++)
-        {
-            var offset = new Vector3(Random.Range(-0.5f, 0.5f), Random.Range(-0.2f, 0.2f), Random.Range(-0.35f, 0f));
-            var t = pool.Spawn(MoneyDropFaller, from + offset, RandomNoteRotation());
-            var body = t.gameObject.GetComponent<Rigidbody>();
-            body?.AddForce(new Vector3(SpreadForce(-500, -300, 300, 500), 0f, SpreadForce(-500, -300, 300, 500)));
-            t.gameObject.layer = dropLayer;
-            if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(true);
-            if (t.gameObject.GetComponent<Vorn_MoneyController>() is { } note)
-            {
-                // spilled notes belong to nobody: anyone may pick them up once they settle
-                note.ID = -1;
-                var volume = t.gameObject.GetComponent<Collider>();
-                if (volume != null) volume.enabled = false;
-                if (myBoard != null) myBoard.onGenDropMoney(note);
-                else Manager?.onGenDropMoney(note);
-                spilled.Add(note);
-            }
-        }
-        yield return SpillWait(timeChageLayer);
-        int defaultLayer = GameLayers.NameToLayer(Utility.LAYER_DEFAULT);
-        for (int i = 0; i < spilled.Count; i++)
-        {
-            var note = spilled[i];
-            if (!Alive(note) || !note.gameObject.activeInHierarchy) continue;
-            note.gameObject.layer = defaultLayer;
-            var volume = note.gameObject.GetComponent<Collider>();
-            if (volume != null) volume.enabled = true;
-        }
-        spilled.Clear();
-        _spillLists.Push(spilled);
-    }
-
-    // a spill's notes wait in a list for their layer change; the lists are reused (spills can overlap)
-    private readonly Stack<List<Vorn_MoneyController>> _spillLists = new(4);
-
-    // a character spills with a few fixed delays again and again: each wait is made once
-    private readonly Dictionary<float, WaitForSeconds> _spillWaits = new(4);
-
-    private WaitForSeconds SpillWait(float seconds)
-    {
-        if (!_spillWaits.TryGetValue(seconds, out var wait)) _spillWaits.Add(seconds, wait = new WaitForSeconds(seconds));
-        return wait;
+        else Cor_DropMoney = StartSpill(-amountMoney, 0.85f, 0f);
     }
 
     private string? _nothingToSpillLine;
@@ -707,8 +647,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
                 break;
             case TypeItemInGround.Teleport:
             case TypeItemInGround.Springs:
-                var next = item.boardNext;
-                item.GetItem(this, () => UpdateInfoInBoard(next, false, null));
+                item.GetItem(this, RideArrival(item.boardNext));
                 break;
             case TypeItemInGround.SpeedUp:
                 if (fx_SpeedUp != null) fx_SpeedUp.rateOverDistance = 1.25f;

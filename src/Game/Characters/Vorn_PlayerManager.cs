@@ -413,6 +413,10 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
     public override void DropMoney()
     {
         base.DropMoney();
-        SpashMoney(() => ClearMoneyOnHand(-1));
+        SpashMoney(_clearHands ??= ClearHands);
     }
+
+    private Action? _clearHands;
+
+    private void ClearHands() => ClearMoneyOnHand(-1);
 }

@@ -7,8 +7,9 @@ namespace Paystair.Game.Finish;
 /// its sound on <see cref="EvenAnimation"/> by name, as a clip event would.</summary>
 public sealed class ShowClipEvents : Component
 {
-    /// <summary>Clip, seconds into it, and the sound it calls.</summary>
-    private static readonly (string state, float at, string call)[] Moments =
+    /// <summary>Clip, seconds into it, and the sound it calls (made with the component, not on the
+    /// show's first frame).</summary>
+    private readonly (string state, float at, string call)[] Moments =
     [
         ("SlapFace", 0.35f, nameof(EvenAnimation.SoundSlap)),
         ("SuperKick", 0.5f, nameof(EvenAnimation.SoundKick)),

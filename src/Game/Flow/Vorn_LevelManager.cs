@@ -39,6 +39,11 @@ public sealed class Vorn_LevelManager : Component
             board.StartBoard(false);
             board.StartMoveBot();
         }
+        // the stairs' blockers get their physics now, the last built before the race, as they got
+        // it when the first of them closed a stair mid-race; closing a stair then builds nothing
+        foreach (var board in listBoardManager)
+            if (board is Vorn_BoardManager b)
+                for (int i = 0; i < b.listStairs.Count; i++) b.listStairs[i].PrepareBlocker();
     }
 
     /// <summary>Asks the in-game ad placements for a billboard at each marker, facing the player.</summary>

@@ -66,4 +66,26 @@ public class PreparedPoolTests
         world.Steps(2);
         Assert.Contains("exit flat", log.Lines);
     }
+
+    [Fact]
+    public void A_preloaded_object_that_is_destroyed_takes_its_prepared_bodies_out_of_its_world()
+    {
+        using var world = new PhysicsScene();
+        int empty = world.World.Jitter.RigidBodies.Count;
+        var pool = world.Scene.Pools.Create("BoardNodePool");
+        pool.AddPrefab(Note);
+        pool.AddPrefab(Flat);
+        pool.Preload("note", 2);
+        pool.Preload("flat", 2);
+        Assert.Equal(empty + 4, world.World.Jitter.RigidBodies.Count); // one body per note, one static per flat
+        // one spawned and back, one never out: both belong to the world that prepared them
+        var once = pool.Spawn("note", new Vector3(0, 2, 0), Quaternion.Identity);
+        world.Steps(2);
+        pool.Despawn(once);
+        world.Steps(1);
+
+        world.Scene.Destroy(pool.gameObject);
+        world.Steps(1);
+        Assert.Equal(empty, world.World.Jitter.RigidBodies.Count);
+    }
 }

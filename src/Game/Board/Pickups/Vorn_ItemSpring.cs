@@ -57,27 +57,41 @@ public sealed class Vorn_ItemSpring : Vorn_BaseItemInBoard
         if (flat.LengthSquared() > 1e-4f)
             character.ModelRootOrSelf().rotation = Mathx.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
         var body = character.rigidbody;
-        bool wasKinematic = body?.isKinematic ?? false;
+        _rider = character;
+        _riderWasKinematic = body?.isKinematic ?? false;
+        _onLanded = callback;
         if (body != null)
         {
             body.velocity = Vector3.Zero;
             body.isKinematic = true;
         }
-        character.transform.DOJump(target, jumpPower, numJump, duration).SetEase(ease).SetFixedUpdate().OnComplete(() =>
+        character.transform.DOJump(target, jumpPower, numJump, duration).SetEase(ease).SetFixedUpdate().OnComplete(_landed ??= Landed);
+    }
+
+    // a spring throws one rider, once: the rider is kept here for its landing
+    private Vorn_BaseCharacter? _rider;
+    private bool _riderWasKinematic;
+    private Action? _onLanded, _landed;
+
+    private void Landed()
+    {
+        var character = _rider!;
+        var body = character.rigidbody;
+        if (body != null)
         {
-            if (body != null)
-            {
-                body.isKinematic = wasKinematic;
-                body.velocity = Vector3.Zero;
-            }
-            if (character.animator != null)
-            {
-                character.animator.SetBool("IsRun", true);
-                character.animator.SetBool("Fly", false);
-            }
-            character.playerStatus = Vorn_BaseCharacter.PlayerStatus.Run;
-            callback?.Invoke();
-            if (Alive(gameObject)) Destroy(gameObject);
-        });
+            body.isKinematic = _riderWasKinematic;
+            body.velocity = Vector3.Zero;
+        }
+        if (character.animator != null)
+        {
+            character.animator.SetBool("IsRun", true);
+            character.animator.SetBool("Fly", false);
+        }
+        character.playerStatus = Vorn_BaseCharacter.PlayerStatus.Run;
+        var callback = _onLanded;
+        _onLanded = null;
+        _rider = null;
+        callback?.Invoke();
+        if (Alive(gameObject)) Destroy(gameObject);
     }
 }

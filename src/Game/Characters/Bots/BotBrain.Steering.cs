@@ -17,7 +17,7 @@ public sealed partial class BotBrain
     public const float FleeRadiusSquared = 5f;
     public const float EscapePause = 3f;
 
-    private readonly List<Vorn_BaseCharacter> richerNear = new();
+    private readonly List<Vorn_BaseCharacter> richerNear = new(Vorn_BoardManager.MaxCharacters);
     private int wallMask;
     private int doorMask;
 
