@@ -95,12 +95,22 @@ public sealed partial class PhysicsWorld
         _prepareBodies.Clear();
     }
 
+    /// <summary>Gives Jitter's own tables room for a race: <paramref name="contacts"/> contacts
+    /// at once among the bodies the world now holds (call it once the level and its pools are
+    /// built). The race is the same: only room is added.</summary>
+    public void ReserveForRace(int contacts)
+    {
+        if (IsDisposed) return;
+        JitterReserve.World(_world, _world.RigidBodies.Count, contacts);
+    }
+
     private readonly List<Collider> _prepareColliders = new();
     private readonly List<Rigidbody> _prepareBodies = new();
 
     private RigidBody CreateBody(Rigidbody rb)
     {
         var body = _world.CreateRigidBody();
+        JitterReserve.Body(body, JitterReserve.BodyContactRoom);
         body.Tag = rb;
         body.DeactivationTime = TimeSpan.FromSeconds(1);
         _contacts.Watch(body);
@@ -421,6 +431,7 @@ public sealed partial class PhysicsWorld
     private RigidBody CreateStaticBody(Collider c)
     {
         var body = _world.CreateRigidBody();
+        JitterReserve.Body(body, JitterReserve.BodyContactRoom);
         body.MotionType = MotionType.Static;
         // Jitter takes the larger friction of a pair: frictionless statics let each body choose
         // (a character at 0 slides along walls, a note at 0.2 grips the board)

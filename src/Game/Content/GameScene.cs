@@ -104,7 +104,17 @@ public static class GameScene
             if (board is Vorn_BoardManager b) spots += b.MoneySpotCount;
         pool.Preload(MoneyNoteBuilder.MoneyInGround, spots + CarriedNotes);
         Vorn_Manager.Of(scene)?.ReserveGroundNotes(spots + CarriedNotes + SpilledNotesOut);
+        // every note out may touch a board and a few others at once
+        PhysicsWorld.Of(scene)?.ReserveForRace(ContactsPerNote * (spots + CarriedNotes + SpilledNotesOut + FinishNotes));
     }
+
+    /// <summary>Contacts one note out may hold at once (its board and the notes of a pile).</summary>
+    public const int ContactsPerNote = 4;
+
+    /// <summary>The finish's falling notes and its splash notes.</summary>
+    public const int FinishDropNotes = 64, FinishSplashNotes = 150;
+
+    private const int FinishNotes = FinishDropNotes + FinishSplashNotes;
 
     /// <summary>Spilled notes lying about at once (several falls within their lifetime).</summary>
     public const int SpilledNotesOut = 4 * Vorn_BaseCharacter.MaxSpilledNotes;
@@ -124,8 +134,8 @@ public static class GameScene
         pool.Preload(MoneyNoteBuilder.MoneyInGround, 260);
         // spills of up to 30 notes that lie 5 to 7 s: several characters may fall within that time
         pool.Preload(MoneyNoteBuilder.MoneyDropFaller, SpilledNotesOut);
-        pool.Preload(MoneyNoteBuilder.MoneyDropFinish, 64);
-        pool.Preload(MoneyNoteBuilder.MoneySplashingFinish, 150);
+        pool.Preload(MoneyNoteBuilder.MoneyDropFinish, FinishDropNotes);
+        pool.Preload(MoneyNoteBuilder.MoneySplashingFinish, FinishSplashNotes);
     }
 
     private static Prefab Decorated(Prefab template) => new(template.name, s => SceneDecorators.Run(template.name, s.Instantiate(template)));
