@@ -60,6 +60,7 @@ internal sealed class TriggerTracker
     {
         _stamp++;
         MarkAroundMovedStatics(movedStaticTriggers, tree);
+        int firstEnter = Reports.Count;
         for (int i = 0; i < colliders.Count; i++)
         {
             var mover = colliders[i];
@@ -105,9 +106,21 @@ internal sealed class TriggerTracker
             }
         }
 
+        // the tree walks its shapes in an order that differs from process to process (Jitter's
+        // islands follow its pair set, hashed with a per-process seed): the enters are put in an
+        // order of the pairs' own, so a race's handlers draw their random numbers in the same order
+        // anywhere. It is shuffled by the step, or the character made first would win every note
+        // two characters reach in the same step.
+        if (Reports.Count - firstEnter > 1)
+        {
+            _enterOrder.Stamp = _stamp;
+            Reports.Sort(firstEnter, Reports.Count - firstEnter, _enterOrder);
+        }
+
         _stale.Clear();
         foreach (var (key, pair) in _pairs)
             if (pair.Stamp != _stamp && !StandsUnseen(pair)) _stale.Add(key);
+        _stale.Sort(); // the pair table's order follows the order the pairs came in
         for (int i = 0; i < _stale.Count; i++)
         {
             var pair = _pairs[_stale[i]];
@@ -165,6 +178,7 @@ internal sealed class TriggerTracker
         _stale.Clear();
         foreach (var (key, pair) in _pairs)
             if (pair.A == c || pair.B == c) _stale.Add(key);
+        _stale.Sort();
         for (int i = 0; i < _stale.Count; i++)
         {
             var pair = _pairs[_stale[i]];
@@ -183,6 +197,32 @@ internal sealed class TriggerTracker
         uint lo = (uint)Math.Min(a, b);
         uint hi = (uint)Math.Max(a, b);
         return (long)(((ulong)hi << 32) | lo);
+    }
+
+    private readonly EnterOrder _enterOrder = new();
+
+    /// <summary>The pairs by a hash of their key and the step: a fixed order for a given step that
+    /// favours no collider from one step to the next.</summary>
+    private sealed class EnterOrder : IComparer<Report>
+    {
+        public int Stamp;
+
+        public int Compare(Report x, Report y)
+        {
+            long kx = Key(x.A.Id, x.B.Id);
+            long ky = Key(y.A.Id, y.B.Id);
+            int byHash = Scramble(kx).CompareTo(Scramble(ky));
+            return byHash != 0 ? byHash : kx.CompareTo(ky);
+        }
+
+        // splitmix64's finaliser over the key and the step
+        private ulong Scramble(long key)
+        {
+            ulong z = (ulong)key + (ulong)Stamp * 0x9E3779B97F4A7C15UL;
+            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+            return z ^ (z >> 31);
+        }
     }
 
     private static bool Overlaps(ColliderShape a, RigidBody bodyA, ColliderShape b, RigidBody bodyB)
