@@ -93,12 +93,16 @@ public sealed class SandboxAdNetworkHub
 
     /// <summary>Waits until every network and every companion thread has run what is due on its
     /// clock; false on time-out. Work moves between them (a network's event posts to the plug-in,
-    /// the plug-in asks a network to load), so all must be seen idle in two passes running.</summary>
+    /// the plug-in asks a network to load), so all must be seen idle in two passes running.
+    /// Stepped, they run one at a time in a fixed order (networks as they opened, then companions)
+    /// until none has anything due: what they hand the game and each other comes in the same order
+    /// in every run, however the threads are scheduled.</summary>
     public bool WaitIdle(int timeoutMs = 2000)
     {
         long until = WallClock.MonotonicMilliseconds + timeoutMs;
         var open = _open;
         var companions = _companions;
+        if (_stepped) return RunInTurn(open, companions, until);
         foreach (var n in open) n.EventThread.Release();
         foreach (var t in companions) t.Release();
         try
@@ -120,6 +124,43 @@ public sealed class SandboxAdNetworkHub
             foreach (var n in open) n.EventThread.Hold();
             foreach (var t in companions) t.Hold();
         }
+    }
+
+    private static bool RunInTurn(SandboxAdNetwork[] open, SandboxEventThread[] companions, long until)
+    {
+        while (true)
+        {
+            bool ran = false;
+            for (int i = 0; i < open.Length; i++)
+            {
+                if (!open[i].HasWorkDue) continue;
+                ran = true;
+                if (!RunAlone(open[i].EventThread, until)) return false;
+            }
+            for (int i = 0; i < companions.Length; i++)
+            {
+                if (!companions[i].HasWorkAt(companions[i].NowMs)) continue;
+                ran = true;
+                if (!RunAlone(companions[i], until)) return false;
+            }
+            if (!ran) return true;
+        }
+    }
+
+    /// <summary>Lets one stepped thread run what is due and holds it again.</summary>
+    private static bool RunAlone(SandboxEventThread thread, long until)
+    {
+        thread.Release();
+        try
+        {
+            while (!thread.IsIdleAt(thread.NowMs))
+            {
+                if (WallClock.MonotonicMilliseconds > until) return false;
+                Thread.Sleep(0);
+            }
+            return true;
+        }
+        finally { thread.Hold(); }
     }
 
     /// <summary>When a network or a companion has work due on its clock, waits until all have run it

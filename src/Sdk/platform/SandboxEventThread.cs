@@ -18,6 +18,8 @@ public sealed class SandboxEventThread : IDisposable
     private readonly AutoResetEvent _wake = new(false);
     private readonly Func<long> _clock;
     private readonly Thread _thread;
+    // a pass runs holding it: a stepped thread told to hold is never halfway through one
+    private readonly Lock _passGate = new();
     private long _seq;
     private volatile bool _stopping;
     private volatile bool _busy;
@@ -56,8 +58,12 @@ public sealed class SandboxEventThread : IDisposable
         _wake.Set();
     }
 
-    /// <summary>Stops a stepped thread again once it is idle (see <see cref="Stepped"/>).</summary>
-    public void Hold() => _released = false;
+    /// <summary>Stops a stepped thread again (see <see cref="Stepped"/>); returns once a pass that
+    /// is running has ended, so nothing of this thread runs after it until the next release.</summary>
+    public void Hold()
+    {
+        lock (_passGate) _released = false;
+    }
 
     public bool IsCurrentThread => Thread.CurrentThread == _thread;
 
@@ -75,30 +81,38 @@ public sealed class SandboxEventThread : IDisposable
     {
         while (!_stopping)
         {
-            if (_stepped && !_released)
+            long wait;
+            lock (_passGate)
             {
-                _wake.WaitOne(MaxSleepMs);
-                continue;
+                if (_stepped && !_released) wait = MaxSleepMs;
+                else
+                {
+                    RunDue();
+                    wait = _timers.Count > 0 ? Math.Clamp(_timers[0].due - _clock(), 1, MaxSleepMs) : MaxSleepMs;
+                }
             }
-            _busy = true;
-            while (_inbox.TryDequeue(out var w)) Insert(w);
-            long now = _clock();
-            while (_timers.Count > 0 && _timers[0].due <= now && !_stopping)
-            {
-                var w = _timers[0];
-                _timers.RemoveAt(0);
-                _runningDue = w.due;
-                try { w.action(); }
-                catch (Exception e) { SandboxAdSettings.Log("[ads-sandbox] event handler failed: " + e); }
-                finally { _runningDue = long.MinValue; }
-                while (_inbox.TryDequeue(out var more)) Insert(more);
-            }
-            Interlocked.Exchange(ref _nextDue, _timers.Count > 0 ? _timers[0].due : long.MaxValue);
-            Interlocked.Exchange(ref _lastPassAt, now);
-            _busy = false;
-            long wait = _timers.Count > 0 ? Math.Clamp(_timers[0].due - _clock(), 1, MaxSleepMs) : MaxSleepMs;
             _wake.WaitOne((int)wait);
         }
+    }
+
+    private void RunDue()
+    {
+        _busy = true;
+        while (_inbox.TryDequeue(out var w)) Insert(w);
+        long now = _clock();
+        while (_timers.Count > 0 && _timers[0].due <= now && !_stopping)
+        {
+            var w = _timers[0];
+            _timers.RemoveAt(0);
+            _runningDue = w.due;
+            try { w.action(); }
+            catch (Exception e) { SandboxAdSettings.Log("[ads-sandbox] event handler failed: " + e); }
+            finally { _runningDue = long.MinValue; }
+            while (_inbox.TryDequeue(out var more)) Insert(more);
+        }
+        Interlocked.Exchange(ref _nextDue, _timers.Count > 0 ? _timers[0].due : long.MaxValue);
+        Interlocked.Exchange(ref _lastPassAt, now);
+        _busy = false;
     }
 
     /// <summary>True when something posted, or due by <paramref name="nowMs"/>, has not run yet.</summary>

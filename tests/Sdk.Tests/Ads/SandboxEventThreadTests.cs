@@ -64,4 +64,30 @@ public sealed class SandboxEventThreadTests
         Assert.Equal(2, Volatile.Read(ref ran));
         hub.Release(thread);
     }
+
+    [Fact]
+    public void A_stepped_catch_up_runs_its_threads_one_at_a_time_in_the_order_they_joined()
+    {
+        long now = 0;
+        var ran = new List<string>();
+        var hub = new SandboxAdNetworkHub();
+        hub.Install(new SandboxAdSettings(), () => Interlocked.Read(ref now), seed: 1, stepped: true);
+        using var first = new SandboxEventThread("first plug-in", () => Interlocked.Read(ref now));
+        using var second = new SandboxEventThread("second plug-in", () => Interlocked.Read(ref now));
+        hub.Accompany(first);
+        hub.Accompany(second);
+        // both have work due at the same time; run side by side, their items would interleave
+        for (int i = 0; i < 50; i++)
+        {
+            second.Post(() => { Thread.SpinWait(2000); lock (ran) ran.Add("second"); });
+            first.Post(() => { Thread.SpinWait(2000); lock (ran) ran.Add("first"); });
+        }
+        // work one posts to the other runs in the same catch-up, after the other's turn
+        first.Post(() => second.Post(() => { lock (ran) ran.Add("handed on"); }));
+        Assert.True(hub.CatchUp());
+        lock (ran)
+            Assert.Equal([.. Enumerable.Repeat("first", 50), .. Enumerable.Repeat("second", 50), "handed on"], ran);
+        hub.Release(first);
+        hub.Release(second);
+    }
 }
