@@ -114,7 +114,8 @@ internal sealed class TriggerTracker
         if (Reports.Count - firstEnter > 1)
         {
             _enterOrder.Stamp = _stamp;
-            Reports.Sort(firstEnter, Reports.Count - firstEnter, _enterOrder);
+            // a span sort with a delegate made once: List.Sort with a comparer makes a delegate per call
+            CollectionsMarshal.AsSpan(Reports)[firstEnter..].Sort(_enterOrder.Comparison);
         }
 
         _stale.Clear();
@@ -203,11 +204,14 @@ internal sealed class TriggerTracker
 
     /// <summary>The pairs by a hash of their key and the step: a fixed order for a given step that
     /// favours no collider from one step to the next.</summary>
-    private sealed class EnterOrder : IComparer<Report>
+    private sealed class EnterOrder
     {
         public int Stamp;
+        public readonly Comparison<Report> Comparison;
 
-        public int Compare(Report x, Report y)
+        public EnterOrder() => Comparison = Compare;
+
+        private int Compare(Report x, Report y)
         {
             long kx = Key(x.A.Id, x.B.Id);
             long ky = Key(y.A.Id, y.B.Id);
