@@ -20,6 +20,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly RaylibAudio _audio;
     private readonly FrameStats _stats = new();
     private readonly RunStats _run = new();
+    private readonly FramePacer _pacer = new();
     private readonly StatsOverlay _overlay;
     private bool _disposed;
 
@@ -31,7 +32,8 @@ internal sealed class DesktopApp : IDisposable
         OpenWindow(options.Msaa);
         // Escape belongs to the game (it closes popups), not to raylib's quit key
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(1, scene.Time.targetFrameRate));
+        // the frame rate is held by our own pacer, on a fixed schedule
+        Raylib.SetTargetFPS(0);
         _text = new TextDrawer();
         _renderer = new RaylibRenderer(_text);
         _ui = new UIRenderer(_text, _renderer.Textures);
@@ -47,7 +49,7 @@ internal sealed class DesktopApp : IDisposable
 
     /// <summary>Opens the window with multisampling as the flag, the setting or the renderer asks.
     /// The renderer is known only once a window is open: when it is not the one the last start
-    /// found and the choice depends on it, the window is made again.</summary>
+    /// found and it asks for multisampling after all, the window is made again.</summary>
     private void OpenWindow(bool? flag)
     {
         bool? known = mygame.sdk.GraphicsSettings.LastRendererWasSoftware;
@@ -56,7 +58,9 @@ internal sealed class DesktopApp : IDisposable
         bool software = RendererInfo.IsSoftware(RendererInfo.Name());
         if (known != software) mygame.sdk.GraphicsSettings.LastRendererWasSoftware = software;
         bool wanted = mygame.sdk.GraphicsSettings.WantsAntiAliasing(flag, software);
-        if (wanted == AntiAliased) return;
+        // raylib keeps a window flag once set, so a window made again without multisampling would
+        // still have it: that one stays, and the next start, knowing the renderer, opens without
+        if (AntiAliased || !wanted) return;
         Raylib.CloseWindow();
         AntiAliased = wanted;
         InitWindow(AntiAliased);
@@ -77,9 +81,9 @@ internal sealed class DesktopApp : IDisposable
     {
         var app = _scene.App;
         int frame = 0;
-        int targetFps = _scene.Time.targetFrameRate;
         var clock = Stopwatch.StartNew();
         long last = clock.ElapsedTicks;
+        float lastFrameSeconds = 0f;
         int exit = 0;
         bool focused = Raylib.IsWindowFocused();
         while (!app.QuitRequested)
@@ -95,14 +99,10 @@ internal sealed class DesktopApp : IDisposable
                 focused = !focused;
                 mygame.sdk.GameHelper.onAppFocus(focused);
             }
-            if (_scene.Time.targetFrameRate != targetFps)
-            {
-                targetFps = _scene.Time.targetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(1, targetFps));
-            }
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            float dt = frame == 0 ? 1f / Math.Max(1, targetFps) : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            int targetFps = Math.Max(1, _scene.Time.targetFrameRate);
+            float dt = frame == 0 ? 1f / targetFps : Math.Min(lastFrameSeconds, 0.1f);
             RaylibInput.Poll(_scene, width, height);
             long tickStart = Stopwatch.GetTimestamp();
             _scene.Tick(dt);
@@ -125,9 +125,11 @@ internal sealed class DesktopApp : IDisposable
             if (_options.Stats) _overlay.Draw(_stats);
             if (last_frame && _options.Screenshot != null && !Screenshot.Save(_options.Screenshot)) exit = 1;
             Raylib.EndDrawing();
+            _pacer.Wait(targetFps);
 
             long now = clock.ElapsedTicks;
             float frameMs = (float)((now - last) * 1000.0 / Stopwatch.Frequency);
+            lastFrameSeconds = frameMs / 1000f;
             last = now;
             _stats.Record(clock.Elapsed.TotalSeconds, frameMs);
             _stats.PhysicsMs = _scene.PhysicsMillisecondsLastFrame;

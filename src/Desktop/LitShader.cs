@@ -6,7 +6,9 @@ namespace Paystair.Desktop;
 /// <summary>The lit, fogged, instanced surface shader: one directional light plus ambient,
 /// distance fog into the sky colour, an unlit switch and a texture offset and scale. Lighting is
 /// computed in world space with the engine's own axes. The untextured variant leaves out the
-/// texture lookup, which on a software renderer is the dearest part of a plain surface's pixel.</summary>
+/// texture lookup, which on a software renderer is the dearest part of a plain surface's pixel;
+/// the vertex-lit variant works the light out at the corners and leaves each pixel only its colour
+/// and its fog.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexCode = """
@@ -64,15 +66,70 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The same light and fog with the light worked out at the corners: a flat face has one normal,
+    // so its light is the same either way, and a round one differs by less than a shade; each
+    // pixel then only multiplies its colour and measures its distance for the fog, which on a
+    // software renderer is most of the frame.
+    private const string VertexLitVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 texTransform;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        out vec3 fragLight;
+        out vec3 fragFromEye;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragFromEye = world.xyz - viewPos;
+            // the inverse transpose of a scale-rotate matrix M is M divided by the squared axis scales
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
+            float facing = dot(n, -lightDir);
+            // a little light wraps round the dark side so shapes never go black
+            float wrap = max(facing * 0.5 + 0.5, 0.0) * 0.15;
+            fragLight = mix(ambient + lightColor * (max(facing, 0.0) + wrap), vec3(1.0), unlit);
+            fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string VertexLitFragmentCode = """
+        #version 330
+        in vec3 fragLight;
+        in vec3 fragFromEye;
+        in vec2 fragTexCoord;
+        TEXTURE_UNIFORM
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = TEXTURE_LOOKUP;
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+        }
+        """;
+
     private readonly int _lightDir, _lightColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _texTransform;
     private bool _disposed;
 
-    public LitShader(bool textured)
+    public LitShader(bool textured, bool vertexLit = false)
     {
-        var fragment = FragmentCode
+        var fragment = (vertexLit ? VertexLitFragmentCode : FragmentCode)
             .Replace("TEXTURE_UNIFORM", textured ? "uniform sampler2D texture0;" : "", StringComparison.Ordinal)
             .Replace("TEXTURE_LOOKUP", textured ? "texture(texture0, fragTexCoord) * colDiffuse" : "colDiffuse", StringComparison.Ordinal);
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertexLit ? VertexLitVertexCode : VertexCode, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile (see the log above)");
         unsafe
         {

@@ -18,8 +18,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private const int RlQuads = 0x0007;
     private const int RlTriangles = 0x0004;
 
-    private readonly LitShader _shader;
-    private readonly LitShader _plainShader;
+    private LitShader _shader;
+    private LitShader _plainShader;
+    private readonly LitShader _vertexLit, _vertexLitPlain;
+    private LitShader? _pixelLit, _pixelLitPlain;
     private readonly SkyGradient _sky;
     private readonly PrimitiveMeshes _meshes;
     private readonly TextureCache _textures;
@@ -34,8 +36,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer(TextDrawer text)
     {
         _text = text;
-        _shader = new LitShader(textured: true);
-        _plainShader = new LitShader(textured: false);
+        _shader = _vertexLit = new LitShader(textured: true, vertexLit: true);
+        _plainShader = _vertexLitPlain = new LitShader(textured: false, vertexLit: true);
         _sky = new SkyGradient();
         _meshes = new PrimitiveMeshes();
         _textures = new TextureCache();
@@ -51,6 +53,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     public int Instances { get; private set; }
+
+    /// <summary>Triangles of the last frame's instanced batches (what the rasteriser sets up).</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>Leave out what lies wholly outside the view (off only to compare pictures and cost).</summary>
     public bool CullOutsideView { get; set; } = true;
@@ -74,6 +79,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Untextured surfaces use the shader without a texture lookup (off only to compare cost).</summary>
     public bool PlainShaderForUntextured { get; set; } = true;
 
+    /// <summary>Light worked out at the corners of each triangle, its pixels only fogged (off
+    /// only to compare pictures and cost: then each pixel is lit on its own).</summary>
+    public bool VertexLighting { get; set; } = true;
+
     /// <summary>Mesh renderers left out of the last frame as outside the view.</summary>
     public int Culled { get; private set; }
 
@@ -89,6 +98,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         Culled = 0;
         var world = RenderWorld.Of(scene);
         var settings = world.settings;
@@ -121,6 +131,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var fog = settings.EffectiveFogColor;
         float fogStart = settings.fog ? settings.fogStartDistance : 1e6f;
         float fogEnd = settings.fog ? settings.fogEndDistance : 2e6f;
+        UseShaders(VertexLighting);
         var lightColor = ColorConvert.Rgb(settings.lightColor) * settings.lightIntensity;
         _shader.SetScene(settings.lightDirection, lightColor, ColorConvert.Rgb(settings.ambientLight), ColorConvert.Rgb(fog), new Vector2(fogStart, fogEnd), _cameraPosition);
         _plainShader.SetScene(settings.lightDirection, lightColor, ColorConvert.Rgb(settings.ambientLight), ColorConvert.Rgb(fog), new Vector2(fogStart, fogEnd), _cameraPosition);
@@ -156,6 +167,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             }
             else if (b.Count > 0) b.IdleFrames = 0;
         }
+    }
+
+    private void UseShaders(bool vertexLit)
+    {
+        if (vertexLit)
+        {
+            (_shader, _plainShader) = (_vertexLit, _vertexLitPlain);
+            return;
+        }
+        _pixelLit ??= new LitShader(textured: true);
+        _pixelLitPlain ??= new LitShader(textured: false);
+        (_shader, _plainShader) = (_pixelLit, _pixelLitPlain);
     }
 
     private void SetupMatrices(ECamera cam)
@@ -312,7 +335,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         shader.SetUnlit(b.Key.unlit);
         var tt = b.Key.textureTransform;
         if (b.Texture.HasValue) shader.SetTextureTransform(new Vector2(tt.X, tt.Y), new Vector2(tt.Z, tt.W));
-        fixed (Matrix4x4* p = b.Transforms) Raylib.DrawMeshInstanced(_meshes.Get(b.Key.meshId), _material, p, b.Count);
+        var mesh = _meshes.Get(b.Key.meshId);
+        fixed (Matrix4x4* p = b.Transforms) Raylib.DrawMeshInstanced(mesh, _material, p, b.Count);
+        Triangles += mesh.TriangleCount * b.Count;
         if (b.Texture.HasValue)
         {
             map.Texture.Id = _defaultTextureId;
@@ -493,8 +518,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _disposed = true;
         // the material's shader belongs to LitShader; unload only the maps array raylib made
         Raylib.MemFree(_material.Maps);
-        _shader.Dispose();
-        _plainShader.Dispose();
+        _vertexLit.Dispose();
+        _vertexLitPlain.Dispose();
+        _pixelLit?.Dispose();
+        _pixelLitPlain?.Dispose();
         _sky.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -17,4 +17,14 @@ public class FrameStatsTests
         Assert.Equal(10f, stats.P99Ms);
         Assert.Equal(10f, stats.MeanMs, 3);
     }
+
+    [Theory]
+    [InlineData(1000, 1005, 1100)] // on time: one period after the last frame's end
+    [InlineData(1000, 1150, 1100)] // late by less than a period: no wait, and the next frame catches up
+    [InlineData(1000, 1200, 1100)] // late by exactly a period: still caught up
+    [InlineData(1000, 1201, 1201)] // later than that: the schedule starts afresh from now
+    public void The_pacer_keeps_each_frame_one_period_after_the_last(long previous, long now, long expected)
+    {
+        Assert.Equal(expected, FramePacer.NextDeadline(previous, now, period: 100));
+    }
 }
