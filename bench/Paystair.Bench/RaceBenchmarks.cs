@@ -33,8 +33,10 @@ public sealed class RaceBenchmarks : IQuickBenchmark
 
     public QuickResult Run(int iterations)
     {
-        // one warm-up race lets the jit settle; the measured races use another seed
+        // two warm-up races let the jit settle (after one, the measured race still compiled 400-800
+        // methods and its figures swung with them); the measured races use another seed
         Race(Level, seed: 1, measure: false, null);
+        Race(Level, seed: 3, measure: false, null);
         var result = new QuickResult();
         Race(Level, seed: 2, measure: true, result);
         foreach (int level in AllocationLevels)
