@@ -25,6 +25,10 @@ public sealed class Transform
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
     public int childCount => _children.Count;
+
+    /// <summary>Room for <paramref name="children"/> children, for a transform that gathers many
+    /// mid-race (a character's stack anchor): parenting one then allocates nothing.</summary>
+    public void ReserveChildren(int children) => _children.EnsureCapacity(children);
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public Transform root => parent == null ? this : parent.root;
 

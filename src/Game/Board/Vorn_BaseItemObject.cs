@@ -89,7 +89,18 @@ public class Vorn_BaseItemObject : Component
     public Vorn_StairManager? getStairManager() => stairManager;
 
     /// <summary>The price label reads the open price with its suffix, e.g. 10k$.</summary>
-    public static string PriceLabel(int price) => price.ToString(CultureInfo.InvariantCulture) + PriceSuffix;
+    public static string PriceLabel(int price)
+        => price >= 0 && price < PriceLabels.Length ? PriceLabels[price] : price.ToString(CultureInfo.InvariantCulture) + PriceSuffix;
+
+    // a price label changes on every payment: the labels of the usual prices are made once, up front
+    private static readonly string[] PriceLabels = AllPriceLabels(1024);
+
+    private static string[] AllPriceLabels(int n)
+    {
+        var labels = new string[n];
+        for (int i = 0; i < n; i++) labels[i] = i.ToString(CultureInfo.InvariantCulture) + PriceSuffix;
+        return labels;
+    }
 
     protected void RefreshPriceText()
     {

@@ -170,6 +170,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
 
     public virtual void Initialized(int typePlayer)
     {
+        // a full stack hangs under the anchor, and a note on its way out may still be there
+        posMoneyOnHand?.ReserveChildren(2 * countMaxGenMoneyOnHand);
         TypePlayer = typePlayer;
         InitPlayer(typePlayer);
         gameObject.layer = Utility.SetLayerPlayer(typePlayer != 0);
@@ -315,8 +317,16 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         return "$" + money.ToString(CultureInfo.InvariantCulture) + "k";
     }
 
-    // the label of each small amount, made once and shared by every scene: a text never changes
-    private static readonly string?[] MoneyTexts = new string?[1024];
+    // the label of each small amount, made once and shared by every scene: a text never changes,
+    // and all are made up front so no pickup makes one
+    private static readonly string?[] MoneyTexts = AllMoneyTexts(1024);
+
+    private static string?[] AllMoneyTexts(int n)
+    {
+        var texts = new string?[n];
+        for (int i = 0; i < n; i++) texts[i] = "$" + i.ToString(CultureInfo.InvariantCulture) + "k";
+        return texts;
+    }
 
     protected void RefreshMoneyText()
     {

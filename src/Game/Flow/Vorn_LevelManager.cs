@@ -39,11 +39,13 @@ public sealed class Vorn_LevelManager : Component
             board.StartBoard(false);
             board.StartMoveBot();
         }
-        // the stairs' blockers get their physics now, the last built before the race, as they got
-        // it when the first of them closed a stair mid-race; closing a stair then builds nothing
+        // the stairs' blockers and then the finish tower's step triggers get their physics now, the
+        // last built before the race, in the order they got it when the first of them closed a
+        // stair mid-race and the tower was armed at the end; neither then builds anything
         foreach (var board in listBoardManager)
             if (board is Vorn_BoardManager b)
                 for (int i = 0; i < b.listStairs.Count; i++) b.listStairs[i].PrepareBlocker();
+        if (Vorn_Manager.InstanceOrNull?.finishPlatform is { } finish) Paystair.Engine.Physics.PhysicsWorld.Of(scene)?.Prepare(finish);
     }
 
     /// <summary>Asks the in-game ad placements for a billboard at each marker, facing the player.</summary>

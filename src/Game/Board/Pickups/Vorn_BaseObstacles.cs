@@ -30,7 +30,19 @@ public class Vorn_BaseObstacles : Component, IBoardObstacle
 
     protected override void Start() => SetLabel();
 
-    public string Label => "-" + amountWillBeLost.ToString(CultureInfo.InvariantCulture) + "k";
+    public string Label => amountWillBeLost >= 0 && amountWillBeLost < LossLabels.Length
+        ? LossLabels[amountWillBeLost]
+        : "-" + amountWillBeLost.ToString(CultureInfo.InvariantCulture) + "k";
+
+    // the label changes each time the obstacle comes back: the usual ones are made once, up front
+    private static readonly string[] LossLabels = AllLossLabels(256);
+
+    private static string[] AllLossLabels(int n)
+    {
+        var labels = new string[n];
+        for (int i = 0; i < n; i++) labels[i] = "-" + i.ToString(CultureInfo.InvariantCulture) + "k";
+        return labels;
+    }
 
     private void SetLabel()
     {
