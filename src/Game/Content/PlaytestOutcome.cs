@@ -10,6 +10,12 @@ public sealed record PlaytestOutcome(int Seed, bool Ended, bool Won, float Secon
     /// <summary>Where and how the characters that fell were last seen.</summary>
     public IReadOnlyList<string> FallNotes { get; init; } = [];
 
+    /// <summary>How many times a character went over a board's rim (leaving or entering it over a
+    /// wall, fallen or not), and where and how each time.</summary>
+    public IReadOnlyList<string> RimNotes { get; init; } = [];
+
+    public int RimEscapes => RimNotes.Count;
+
     /// <summary>How the human left each board it left: the board's index and the colour of the
     /// stair it climbed ("0 Green", "1 NoColor"), or the pickup that carried it ("2 Spring").</summary>
     public IReadOnlyList<string> Route { get; init; } = [];

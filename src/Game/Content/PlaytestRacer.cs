@@ -80,6 +80,7 @@ public static class PlaytestRacer
         {
             Level = setup.Name,
             FallNotes = record.FallNotes,
+            RimNotes = record.RimNotes,
             Route = record.Route,
             PickupsUsed = record.PickupsUsed,
             Rides = record.Rides,

@@ -14,6 +14,7 @@ public sealed class PlaytestRecorder
     private readonly Vorn_Manager _manager;
     private readonly Vorn_PlayerManager _player;
     private readonly LevelWorldBounds _bounds;
+    private readonly PlaytestRimWatch _rims;
     private readonly HashSet<object> _fallen = [];
     private readonly List<string> _fallNotes = [];
     private readonly List<string> _route = [];
@@ -32,6 +33,7 @@ public sealed class PlaytestRecorder
         _manager = manager;
         _player = player;
         _bounds = LevelWorldBounds.Of(manager);
+        _rims = new PlaytestRimWatch(manager, player);
         _lastMoney = player.currentMoneyEarn;
         _board = player.myBoard;
         foreach (var item in player.scene.FindObjectsOfType<Vorn_BaseItemInBoard>(true))
@@ -44,6 +46,8 @@ public sealed class PlaytestRecorder
     public int MoneyCollected { get; private set; }
     public int Falls => _fallen.Count;
     public IReadOnlyList<string> FallNotes => _fallNotes;
+    public int RimEscapes => _rims.Escapes;
+    public IReadOnlyList<string> RimNotes => _rims.Notes;
     public IReadOnlyList<string> Route => _route;
     public IReadOnlyList<PlaytestPickupUse> PickupsUsed => _uses;
     public int Rides { get; private set; }
@@ -57,6 +61,7 @@ public sealed class PlaytestRecorder
 
         CountFall(_player);
         foreach (var bot in _manager.listBotInGame) CountFall((Vorn_BaseCharacter)bot);
+        _rims.AfterFrame();
 
         foreach (var watched in _pickups)
         {
