@@ -94,7 +94,7 @@ public static class Program
     private static void QuietConsole()
     {
         Paystair.Game.Flow.GameLog.InfoSink = static _ => { };
-        mygame.sdk.AdsLog.Sink = static _ => { };
+        mygame.sdk.AdsLog.Sink = mygame.sdk.AdsLog.Discard;
         mygame.sdk.platform.SandboxAdSettings.Log = static _ => { };
         mygame.sdk.DeviceLog.Sink = static _ => { };
     }

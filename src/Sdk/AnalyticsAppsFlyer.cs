@@ -58,6 +58,20 @@ public static class AnalyticsAppsFlyer
     public static void LogEvent(string name, IReadOnlyDictionary<string, string> values)
         => AnalyticsLog.Write(Channel, name, values);
 
+    /// <summary>The revenue reports' form: the extra values in their order, the parameters built in
+    /// the app's reused list, so an impression's report makes no collection.</summary>
+    internal static void LogAdRevenue(string network, string mediationType, double amount, string currency, IReadOnlyList<KeyValuePair<string, string>> extra)
+    {
+        var all = RevenueScratch.Of(AppServices.Current).Revenue;
+        all.Clear();
+        all.Add(EventParameter.Of("network", network));
+        all.Add(EventParameter.Of("mediation", mediationType));
+        all.Add(EventParameter.OfNumber("revenue", amount));
+        all.Add(EventParameter.Of("currency", currency));
+        for (int i = 0; i < extra.Count; i++) all.Add(EventParameter.Of(extra[i]));
+        AnalyticsLog.WriteTyped(RevenueChannel, "ad_revenue", all);
+    }
+
     public static void LogAdRevenue(string network, string mediationType, double amount, string currency, IReadOnlyDictionary<string, string> extra)
     {
         var all = new List<KeyValuePair<string, string>>(extra.Count + 4)

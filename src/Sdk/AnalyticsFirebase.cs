@@ -20,6 +20,9 @@ public static class AnalyticsFirebase
     public static void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
         => AnalyticsLog.Write(Channel, name, parameters);
 
+    internal static void LogTypedEvent(string name, IReadOnlyList<EventParameter> parameters)
+        => AnalyticsLog.WriteTyped(Channel, name, parameters);
+
     public static void SetUserProperty(string name, string value)
         => AnalyticsLog.Write(UserPropertyChannel, name, [new("value", value)]);
 }

@@ -11,45 +11,66 @@ public static class AnalyticsLog
 {
     public const string FileName = "analytics.log";
 
-    private static readonly UTF8Encoding NoBom = new(false);
-
     public static string PathInDataFolder => Path.Combine(DataPaths.Root, FileName);
 
     /// <summary>Records one event of the current app; never throws at the caller (a write failure
-    /// goes to the developer log).</summary>
+    /// goes to the developer log). The line is built and written without allocating unless a
+    /// collector takes it too.</summary>
     public static void Write(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+        => Write(channel, name, parameters, null);
+
+    /// <inheritdoc cref="Write(string, string, IEnumerable{KeyValuePair{string, string}}?)"/>
+    internal static void WriteTyped(string channel, string name, IReadOnlyList<EventParameter> parameters)
+        => Write(channel, name, null, parameters);
+
+    private static void Write(string channel, string name, IEnumerable<KeyValuePair<string, string>>? texts, IReadOnlyList<EventParameter>? typed)
     {
         var app = AppServices.Current;
-        string line;
-        try { line = EventLogFile.Format(channel, name, parameters); }
-        catch (ArgumentException e)
-        {
-            app.ErrorLog($"[warn] analytics: {channel} event '{name}' not sent: {e.Message}");
-            return;
-        }
         var state = app.Get<State>();
-        var path = Path.Combine(app.DataRoot, FileName);
-        try
+        var collector = AnalyticsCollector.Of(app);
+        string? line = null;
+        lock (state.fileLock)
         {
-            lock (state.fileLock)
+            ReadOnlySpan<byte> formatted;
+            try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var now = EventLogFile.NowOf(app);
+                formatted = typed != null ? state.writer.Format(now, channel, name, typed) : state.writer.Format(now, channel, name, texts);
+            }
+            catch (ArgumentException e)
+            {
+                app.ErrorLog($"[warn] analytics: {channel} event '{name}' not sent: {e.Message}");
+                return;
+            }
+            if (collector.Url != null) line = Encoding.UTF8.GetString(formatted);
+            var root = app.DataRoot;
+            if (!ReferenceEquals(root, state.root))
+            {
+                state.root = root;
+                state.path = Path.Combine(root, FileName);
+            }
+            var path = state.path!;
+            try
+            {
                 LogFileRotation.BeforeFirstWrite(app, path);
-                File.AppendAllText(path, line + "\n", NoBom);
+                state.writer.AppendLast(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // once per run: a read-only folder must not flood the developer log
+                if (!state.writeFailureReported) app.ErrorLog($"[warn] analytics: cannot write {path}: {e.Message}");
+                state.writeFailureReported = true;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // once per run: a read-only folder must not flood the developer log
-            if (!state.writeFailureReported) app.ErrorLog($"[warn] analytics: cannot write {path}: {e.Message}");
-            state.writeFailureReported = true;
-        }
-        AnalyticsCollector.Of(app).Enqueue(line);
+        if (line != null) collector.Enqueue(line);
     }
 
     private sealed class State
     {
         public readonly object fileLock = new();
+        public readonly EventLineWriter writer = new();
+        public string? root;
+        public string? path;
         public bool writeFailureReported;
     }
 }

@@ -24,6 +24,9 @@ public static class EventLogFile
 
     public static string PathInDataFolder => Path.Combine(DataPaths.Root, FileName);
 
+    /// <summary>Now on <paramref name="app"/>'s clock (the stamp of its events).</summary>
+    internal static DateTimeOffset NowOf(AppServices app) => app.Get<State>().clock();
+
     /// <summary>Appends one event of the current app; a write failure is reported on the app's error
     /// sink (standard error unless the host says otherwise) and never thrown at the game.</summary>
     public static void Append(string channel, string name, IEnumerable<KeyValuePair<string, string>>? parameters)

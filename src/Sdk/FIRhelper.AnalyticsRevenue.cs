@@ -49,19 +49,30 @@ public partial class FIRhelper
     private static void logPaidValue(ValuePath path, string adunitId, string unitName, string adSource, string adformat,
         double revenue, string countrycode, string netplacement)
     {
-        if (AnalyticsThread.PostIfOffMain(() => logPaidValue(path, adunitId, unitName, adSource, adformat, revenue, countrycode, netplacement))) return;
+        // the posted copy is made only off the main loop: a lambda here would be made on every report
+        if (AnalyticsThread.IsOffMain)
+        {
+            postPaidValue(path, adunitId, unitName, adSource, adformat, revenue, countrycode, netplacement);
+            return;
+        }
+        var scratch = RevenueScratch.Of(AppServices.Current);
         adSource ??= "";
         double v = revenue * PlayerPrefs.GetInt(KeyPercentPosted, 90) / 100;
-        AnalyticsAppsFlyer.LogAdRevenue(adSource.ToLowerInvariant(), path.mediation, v, "USD",
-            new Dictionary<string, string> { ["ad_unit"] = adunitId ?? "", ["ad_type"] = adformat ?? "", ["country"] = countrycode ?? "", ["placement"] = netplacement ?? "" });
+        var extra = scratch.Extra(
+            new("ad_unit", adunitId ?? ""), new("ad_type", adformat ?? ""), new("country", countrycode ?? ""), new("placement", netplacement ?? ""));
+        AnalyticsAppsFlyer.LogAdRevenue(scratch.LowerCase(adSource), path.mediation, v, "USD", extra);
 
-        var parameters = revenueParameters(path.platform, adSource, unitName, adformat, v);
+        var parameters = revenueParameters(scratch, path.platform, adSource, unitName, adformat, v);
         double own = v + PlayerPrefs.GetFloat(path.totalKey, 0f);
         double total = own + otherValueTotals(path.totalKey) + PlayerPrefs.GetFloat(KeyPaidAdmob, 0f) / admobDivide();
         if (total >= ValueDailyAdRevenew) resetPaidTotals();
         else PlayerPrefs.SetFloat(path.totalKey, (float)own);
         logEventAdsPaid(parameters, total);
     }
+
+    private static void postPaidValue(ValuePath path, string adunitId, string unitName, string adSource, string adformat,
+        double revenue, string countrycode, string netplacement)
+        => AnalyticsThread.PostIfOffMain(() => logPaidValue(path, adunitId, unitName, adSource, adformat, revenue, countrycode, netplacement));
 
     /// <summary>The stored totals of the networks other than <paramref name="exceptKey"/> (AdMob's micros excluded).</summary>
     private static double otherValueTotals(string? exceptKey)
@@ -75,22 +86,30 @@ public partial class FIRhelper
     /// <param name="typeAds">0 banner, 1 interstitial, 2 rewarded, 3 app-open, 4 native</param>
     public static void logEventAdsPaidAdmob(int typeAds, string adunitId, int precisionType, string currencyCode, long valueMicros)
     {
-        if (AnalyticsThread.PostIfOffMain(() => logEventAdsPaidAdmob(typeAds, adunitId, precisionType, currencyCode, valueMicros))) return;
+        if (AnalyticsThread.IsOffMain)
+        {
+            postPaidAdmob(typeAds, adunitId, precisionType, currencyCode, valueMicros);
+            return;
+        }
+        var scratch = RevenueScratch.Of(AppServices.Current);
         long n = valueMicros * PlayerPrefs.GetInt(KeyPercentPosted, 90) / 100;
         string typeText = admobTypeText(typeAds);
         long divide = admobDivide();
         double r = (double)n / divide;
         if (isLogAdmobRevenueAppsFlyer == 1)
             AnalyticsAppsFlyer.LogAdRevenue("googleadmob", AnalyticsAppsFlyer.MediationGoogleAdMob, r, currencyCode ?? "",
-                new Dictionary<string, string> { ["ad_unit"] = adunitId ?? "", ["ad_type"] = typeText });
+                scratch.Extra(new("ad_unit", adunitId ?? ""), new("ad_type", typeText)));
 
-        var parameters = revenueParameters("admob", "admob", adunitId, typeText, r);
+        var parameters = revenueParameters(scratch, "admob", "admob", adunitId, typeText, r);
         double own = n + (double)PlayerPrefs.GetFloat(KeyPaidAdmob, 0f);
         double total = otherValueTotals(null) + own / divide;
         if (total >= ValueDailyAdRevenew) resetPaidTotals();
         else PlayerPrefs.SetFloat(KeyPaidAdmob, (float)Math.Truncate(own));
         logEventAdsPaid(parameters, total);
     }
+
+    private static void postPaidAdmob(int typeAds, string adunitId, int precisionType, string currencyCode, long valueMicros)
+        => AnalyticsThread.PostIfOffMain(() => logEventAdsPaidAdmob(typeAds, adunitId, precisionType, currencyCode, valueMicros));
 
     public static string admobTypeText(int typeAds) => typeAds switch
     {
@@ -104,24 +123,33 @@ public partial class FIRhelper
 
     /// <summary>"ad_impression" straight to the analytics service (neither queued nor mirrored), and the
     /// threshold event when the total reached it.</summary>
-    public static void logEventAdsPaid(IReadOnlyList<KeyValuePair<string, string>> parameters, double total)
+    private static void logEventAdsPaid(IReadOnlyList<EventParameter> parameters, double total)
     {
-        if (parameters.Count > 0) AnalyticsFirebase.LogEvent("ad_impression", parameters);
+        if (parameters.Count > 0) AnalyticsFirebase.LogTypedEvent("ad_impression", parameters);
         if (total >= ValueDailyAdRevenew) logEventTroasAdrevenue(total);
     }
 
     public static void logEventTroasAdrevenue(double total)
-        => AnalyticsFirebase.LogEvent("Daily_Ads_Revenue", [new(AnalyticsFirebase.ParameterValue, number(total)), new(AnalyticsFirebase.ParameterCurrency, "USD")]);
+    {
+        var parameters = RevenueScratch.Of(AppServices.Current).Threshold;
+        parameters.Clear();
+        parameters.Add(EventParameter.OfNumber(AnalyticsFirebase.ParameterValue, total));
+        parameters.Add(EventParameter.Of(AnalyticsFirebase.ParameterCurrency, "USD"));
+        AnalyticsFirebase.LogTypedEvent("Daily_Ads_Revenue", parameters);
+    }
 
-    private static List<KeyValuePair<string, string>> revenueParameters(string platform, string? source, string? unitName, string? format, double value) =>
-    [
-        new(AnalyticsFirebase.ParameterAdPlatform, platform),
-        new(AnalyticsFirebase.ParameterAdSource, source ?? ""),
-        new(AnalyticsFirebase.ParameterAdUnitName, unitName ?? ""),
-        new(AnalyticsFirebase.ParameterAdFormat, format ?? ""),
-        new(AnalyticsFirebase.ParameterValue, number(value)),
-        new(AnalyticsFirebase.ParameterCurrency, "USD"),
-    ];
+    private static List<EventParameter> revenueParameters(RevenueScratch scratch, string platform, string? source, string? unitName, string? format, double value)
+    {
+        var list = scratch.Impression;
+        list.Clear();
+        list.Add(EventParameter.Of(AnalyticsFirebase.ParameterAdPlatform, platform));
+        list.Add(EventParameter.Of(AnalyticsFirebase.ParameterAdSource, source ?? ""));
+        list.Add(EventParameter.Of(AnalyticsFirebase.ParameterAdUnitName, unitName ?? ""));
+        list.Add(EventParameter.Of(AnalyticsFirebase.ParameterAdFormat, format ?? ""));
+        list.Add(EventParameter.OfNumber(AnalyticsFirebase.ParameterValue, value));
+        list.Add(EventParameter.Of(AnalyticsFirebase.ParameterCurrency, "USD"));
+        return list;
+    }
 
     private static void resetPaidTotals()
     {
@@ -139,6 +167,4 @@ public partial class FIRhelper
         Scene.ErrorLog($"[warn] analytics: the AdMob revenue divisor {AdmobRevenewDivide} is not positive; {DefaultAdmobRevenewDivide} is used");
         return DefaultAdmobRevenewDivide;
     }
-
-    private static string number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 }
