@@ -10,14 +10,19 @@ internal readonly record struct MeshBatchKey(int meshId, uint rgba, uint texture
 /// kept, so steady frames allocate nothing.</summary>
 internal sealed class MeshBatch
 {
-    public MeshBatch(MeshBatchKey key, RTexture? texture)
+    public MeshBatch(MeshBatchKey key, RTexture? texture) => Reuse(key, texture);
+
+    public MeshBatchKey Key { get; private set; }
+    public RTexture? Texture { get; private set; }
+
+    /// <summary>Takes the batch, arrays and all, for another mesh and colour.</summary>
+    public void Reuse(MeshBatchKey key, RTexture? texture)
     {
         Key = key;
         Texture = texture;
+        Count = 0;
+        IdleFrames = 0;
     }
-
-    public MeshBatchKey Key { get; }
-    public RTexture? Texture { get; }
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     /// <summary>Each instance's squared distance from the camera, beside <see cref="Transforms"/>.</summary>
     public float[] Distances = new float[16];

@@ -46,6 +46,15 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     /// they are on screen (off only to compare pictures and cost: then raylib's own meshes).</summary>
     public bool LightRoundMeshes { get; set; } = true;
 
+    /// <summary>The mesh ids of every level of detail of the round shape <paramref name="meshId"/>
+    /// is one of (empty for any other mesh).</summary>
+    public ReadOnlySpan<int> DetailLevelsOf(int meshId)
+    {
+        foreach (var levels in _round)
+            if (levels != null && Array.IndexOf(levels, meshId) >= 0) return levels;
+        return ReadOnlySpan<int>.Empty;
+    }
+
     /// <summary>Mesh ids: 0..5 the kinds, then capsule variants and built meshes.</summary>
     public RMesh Get(int id) => id < _kinds.Length ? _kinds[id] : _extra[id - _kinds.Length];
 

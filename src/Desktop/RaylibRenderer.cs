@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private RMaterial _material;
     private readonly Dictionary<MeshBatchKey, MeshBatch> _batches = new();
     private readonly List<MeshBatch> _batchList = new();
+    private readonly Stack<MeshBatch> _spareBatches = new(64);
     private readonly MeshBatch _shadows;
     private readonly uint _defaultTextureId;
     private bool _disposed;
@@ -158,12 +159,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         if (!world.labelsHidden) DrawLabels(world, cam, height);
         for (int i = _batchList.Count - 1; i >= 0; i--)
         {
-            // forget batches unused for a while (levels change colours and meshes)
+            // forget batches unused for a while (levels change colours and meshes); their arrays
+            // are kept for the next new one, as a part back in view after a while makes one again
             var b = _batchList[i];
             if (b.Count == 0 && ++b.IdleFrames > 600)
             {
                 _batches.Remove(b.Key);
                 _batchList.RemoveAt(i);
+                _spareBatches.Push(b);
             }
             else if (b.Count > 0) b.IdleFrames = 0;
         }
@@ -231,14 +234,30 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 tex.HasValue ? new Vector4(mat.mainTextureOffset, mat.mainTextureScale.X, mat.mainTextureScale.Y) : Vector4.Zero);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new MeshBatch(key, tex);
-                _batches[key] = batch;
-                _batchList.Add(batch);
+                batch = AddBatch(key, tex);
+                // a round part changes its slices as it nears or leaves the camera: its batches for
+                // the other slices are made with it, not on the frame it first changes
+                foreach (int sibling in _meshes.DetailLevelsOf(meshId))
+                    if (sibling != meshId && !_batches.ContainsKey(key with { meshId = sibling })) AddBatch(key with { meshId = sibling }, tex);
             }
             var model = unit * primitive;
             batch.Add(Matrix4x4.Transpose(model), Vector3.DistanceSquared(primitive.Translation, _cameraPosition));
             if (r.castShadow) AddShadow(world, r);
         }
+    }
+
+    private MeshBatch AddBatch(MeshBatchKey key, Raylib_cs.Texture2D? texture)
+    {
+        MeshBatch batch;
+        if (_spareBatches.Count > 0)
+        {
+            batch = _spareBatches.Pop();
+            batch.Reuse(key, texture);
+        }
+        else batch = new MeshBatch(key, texture);
+        _batches[key] = batch;
+        _batchList.Add(batch);
+        return batch;
     }
 
     /// <summary>About how many pixels the primitive's half width covers on screen.</summary>

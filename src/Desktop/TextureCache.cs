@@ -11,7 +11,9 @@ namespace Paystair.Desktop;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (RTexture texture, int version)> _engine = new();
-    private readonly Dictionary<string, RTexture?> _files = new(StringComparer.Ordinal);
+    // by file name, one table per folder: a name looked up every frame makes no key string
+    private readonly Dictionary<string, RTexture?> _textureFiles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RTexture?> _spriteFiles = new(StringComparer.Ordinal);
     private bool _disposed;
 
     public TextureCache()
@@ -36,16 +38,15 @@ internal sealed unsafe class TextureCache : IDisposable
             _engine[texture] = (t, texture.version);
             return t;
         }
-        return File("textures", texture.name);
+        return File(_textureFiles, "textures", texture.name);
     }
 
     /// <summary>A sprite file by name, or null when there is none.</summary>
-    public RTexture? Sprite(string name) => File("sprites", name);
+    public RTexture? Sprite(string name) => File(_spriteFiles, "sprites", name);
 
-    private RTexture? File(string folder, string name)
+    private static RTexture? File(Dictionary<string, RTexture?> loaded, string folder, string name)
     {
-        string key = folder + "/" + name;
-        if (_files.TryGetValue(key, out var cached)) return cached;
+        if (loaded.TryGetValue(name, out var cached)) return cached;
         RTexture? result = null;
         // names come from game data: only plain file names inside the content folder are used
         if (name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Contains("..", StringComparison.Ordinal))
@@ -64,7 +65,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 else Console.Error.WriteLine($"[render] could not load texture '{path}'");
             }
         }
-        _files[key] = result;
+        loaded[name] = result;
         return result;
     }
 
@@ -102,10 +103,12 @@ internal sealed unsafe class TextureCache : IDisposable
         if (_disposed) return;
         _disposed = true;
         foreach (var e in _engine.Values) Raylib.UnloadTexture(e.texture);
-        foreach (var f in _files.Values) if (f.HasValue) Raylib.UnloadTexture(f.Value);
+        foreach (var f in _textureFiles.Values) if (f.HasValue) Raylib.UnloadTexture(f.Value);
+        foreach (var f in _spriteFiles.Values) if (f.HasValue) Raylib.UnloadTexture(f.Value);
         Raylib.UnloadTexture(Blob);
         Raylib.UnloadTexture(Dot);
         _engine.Clear();
-        _files.Clear();
+        _textureFiles.Clear();
+        _spriteFiles.Clear();
     }
 }
