@@ -24,6 +24,7 @@ internal static class JitterReserve
     private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Members);
     private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Members);
     private static readonly FieldInfo? HandleToIsland = typeof(World).GetField("handleToIsland", Members);
+    private static readonly FieldInfo? IslandsToSleep = typeof(World).GetField("inactivateIslands", Members);
     private static readonly FieldInfo?[] WorldLists =
     [
         typeof(World).GetField("islandRanges", Members),
@@ -73,10 +74,24 @@ internal static class JitterReserve
             });
         }
         if (HandleToIsland?.GetValue(world) is Dictionary<int, int> handles) handles.EnsureCapacity(bodies);
+        // the finish's splash notes fall asleep together
+        if (IslandsToSleep?.GetValue(world) is Stack<(Island, bool)> sleeping) sleeping.EnsureCapacity(bodies);
         foreach (var list in WorldLists) Room(list?.GetValue(world), contacts);
         foreach (var bag in WorldBags) BagRoom(bag?.GetValue(world), contacts);
         Tree(world.DynamicTree, bodies * 2);
     }
+
+    /// <summary>Notes that can lie side by side on top of a static part with these bounds (a
+    /// note covers about a fifth of a square metre), at least <see cref="BodyContactRoom"/>.</summary>
+    public static int ContactRoomOnTop(in Jitter2.LinearMath.JBoundingBox box)
+    {
+        float area = (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
+        if (area <= 0f) return BodyContactRoom;
+        if (!float.IsFinite(area)) return BodyContactRoom;
+        return (int)Math.Clamp(area * 5f, BodyContactRoom, MaxContactRoom);
+    }
+
+    private const int MaxContactRoom = 1024;
 
     /// <summary>Room in one body's own contact set and link list.</summary>
     public static void Body(RigidBody body, int contacts)
@@ -114,6 +129,9 @@ internal static class JitterReserve
         {
             case HashSet<Arbiter> set: set.EnsureCapacity(count); break;
             case HashSet<RigidBody> set: set.EnsureCapacity(count); break;
+            case List<RigidBody> bodies:
+                if (bodies.Capacity < count) bodies.Capacity = count;
+                break;
             case IList list when table.GetType().GetProperty("Capacity") is { } capacity:
                 if ((int)capacity.GetValue(list)! < count) capacity.SetValue(list, count);
                 break;
@@ -142,6 +160,7 @@ internal static class JitterReserve
         Check(IslandPool, "World.islandPool");
         Check(IslandBodies, "Island.InternalBodies");
         Check(HandleToIsland, "World.handleToIsland");
+        Check(IslandsToSleep, "World.inactivateIslands");
         for (int i = 0; i < WorldLists.Length; i++) Check(WorldLists[i], "World list " + i);
         for (int i = 0; i < WorldBags.Length; i++) Check(WorldBags[i], "World bag " + i);
         Check(TreeMoved, "DynamicTree.movedProxies");

@@ -80,6 +80,7 @@ public sealed partial class PhysicsWorld
             {
                 c.OwnBody = CreateStaticBody(c);
                 c.OwnBodyWorld = this; // so the collider's end takes its body out of this world
+                if (!c.isTrigger) ReserveFloorRoom(c, c.OwnBody);
             }
         }
         _prepareColliders.Clear();
@@ -393,7 +394,11 @@ public sealed partial class PhysicsWorld
                 _movedStaticTriggers.Add(c);
             }
             SetShapePose(shape, Vector3.Zero, c.ShapeRotation);
-            if (moved) targetBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (moved)
+            {
+                targetBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                if (!c.isTrigger) ReserveFloorRoom(c, targetBody);
+            }
             // a static body moved by its transform (a tween, a new parent) is placed there
             targetBody.Position = t.TransformPoint(c.LocalCenter);
             targetBody.Orientation = t.rotation;
@@ -426,6 +431,16 @@ public sealed partial class PhysicsWorld
         return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M13 - b.M13) < eps
             && MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M23 - b.M23) < eps
             && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps && MathF.Abs(a.M33 - b.M33) < eps;
+    }
+
+    /// <summary>A solid static part holds a contact for every note lying on it (a board's floor
+    /// holds dozens): its contact set gets room for as many as cover its top, once it is built.</summary>
+    private static void ReserveFloorRoom(Collider c, RigidBody body)
+    {
+        var inner = c.Shape!.Inner;
+        c.UpdateInnerShape(inner, Vector3.Abs(c.transform.lossyScale));
+        inner.CalculateBoundingBox(c.transform.rotation * c.ShapeRotation, JVector.Zero, out var box);
+        JitterReserve.Body(body, JitterReserve.ContactRoomOnTop(box));
     }
 
     private RigidBody CreateStaticBody(Collider c)
