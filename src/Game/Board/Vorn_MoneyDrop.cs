@@ -11,6 +11,9 @@ public sealed class Vorn_MoneyDrop : Component
 
     private Action? despawn;
 
+    // made when the pooled note is built, not on its first spawn
+    protected override void Awake() => despawn = () => BoardPool.Despawn(gameObject);
+
     protected override void OnEnable()
     {
         despawn ??= () => BoardPool.Despawn(gameObject);

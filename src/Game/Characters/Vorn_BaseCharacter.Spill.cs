@@ -31,6 +31,10 @@ public partial class Vorn_BaseCharacter
         for (int i = _spills.Count; i < PreparedSpills; i++) _spills.Add(new NoteSpill(this) { Routine = scene.Routines.Idle() });
         _finishSplash ??= new FinishSplash(this) { Routine = scene.Routines.Idle() };
         foreach (var seconds in SpillDelays) SpillWait(seconds);
+        _afterLoseSplash = AfterLoseSplash;
+        _afterWinSplash = AfterWinSplash;
+        _dance = Dance;
+        _pushedOut = PushPlayerOutStairCompleted;
     }
 
     // a kick and a fall soon after it

@@ -118,7 +118,7 @@ public partial class Vorn_BaseCharacter
         else StartSpill(preCurrentMoney, 1.25f, 0.75f);
         transform.DOJump(new Vector3(p.X, p.Y + 1f, p.Z - KickBackDistance), 3f, 1, KickJumpSeconds)
             .SetUpdate(TweenUpdate.Fixed)
-            .OnComplete(PushPlayerOutStairCompleted);
+            .OnComplete(_pushedOut ??= PushPlayerOutStairCompleted);
     }
 
     public virtual void PushPlayerOutStairStart() { }
@@ -530,7 +530,7 @@ public partial class Vorn_BaseCharacter
     }
 
     // the end's callbacks are made once per character, not at each race's end
-    private Action? _afterLoseSplash, _afterWinSplash, _dance;
+    private Action? _afterLoseSplash, _afterWinSplash, _dance, _pushedOut;
 
     private void AfterLoseSplash()
     {

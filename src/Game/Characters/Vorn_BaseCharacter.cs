@@ -162,6 +162,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
             rbRagDoll = bodies.ToArray();
         }
         _standUp = TriggerStandUp;
+        _changeLayer = ChangeLayerPlayer;
         PrepareSpills();
         PrepareBoardPasses();
     }

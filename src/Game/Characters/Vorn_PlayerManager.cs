@@ -45,6 +45,7 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
         base.Awake();
         _resetStateNomal = ResetStateNomal;
         _passDoor = PassDoorWait;
+        _clearHands = ClearHands;
         // the end doors' volumes stand on the default layer, the rim walls on "BlockWall"
         _doorRayMask = GameLayers.GetMask(Utility.LAYER_BLOCK_WALL, Utility.LAYER_DEFAULT);
     }

@@ -16,7 +16,8 @@ public sealed class Vorn_RandomPositon : Component
         if (collected) return;
         collected = true;
         arrPositions = new Transform[transform.childCount];
-        for (int i = 0; i < arrPositions.Length; i++) arrPositions[i] = transform.GetChild(i);
+        // an item is moved through the free slots in turn: each holds it once, without growing
+        for (int i = 0; i < arrPositions.Length; i++) (arrPositions[i] = transform.GetChild(i)).ReserveChildren(1);
     }
 
     /// <summary>Walks every slot in order and moves the item into each one that is free when

@@ -26,6 +26,14 @@ public class Vorn_BaseObstacles : Component, IBoardObstacle
 
     private Action? _init, _touchable, _shrunk;
 
+    // the cycle's callbacks are made with the obstacle: its first use mid-race makes none
+    protected override void Awake()
+    {
+        _init = InitItem;
+        _shrunk = Shrunk;
+        _touchable = () => { if (itemCollider != null) itemCollider.enabled = true; };
+    }
+
     private void Shrunk() => ReturningCycle.Gone(this, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
 
     protected override void Start() => SetLabel();

@@ -24,6 +24,15 @@ public class Vorn_ItemBonusMoney : Vorn_BaseItemInBoard, IBonusMoneyPickup
 
     private Action? _init, _touchable, _shrunk;
 
+    // the cycle's callbacks are made with the pickup: its first use mid-race makes none
+    protected override void Awake()
+    {
+        base.Awake();
+        _init = InitItem;
+        _shrunk = Shrunk;
+        _touchable = () => SetCollider(true);
+    }
+
     private void Shrunk() => ReturningCycle.Gone(this, IsLoopEnableDisable, amountDestroyed, timeRespawnItemMin, timeRespawnItemMax, _init ??= InitItem, textMesh);
 
     protected override void Start()

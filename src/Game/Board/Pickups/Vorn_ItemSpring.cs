@@ -73,6 +73,12 @@ public sealed class Vorn_ItemSpring : Vorn_BaseItemInBoard
     private bool _riderWasKinematic;
     private Action? _onLanded, _landed;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        _landed = Landed; // made with the spring, not when its rider takes off
+    }
+
     private void Landed()
     {
         var character = _rider!;
