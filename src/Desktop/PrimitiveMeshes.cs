@@ -11,7 +11,10 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     public const int CapsuleRatioSteps = 4; // ratios kept in quarter steps
     private readonly RMesh[] _kinds = new RMesh[6];
-    private readonly Dictionary<int, int> _capsuleByRatio = new();
+    // per capsule ratio step the mesh id of each level of detail
+    private readonly Dictionary<int, int[]> _capsuleByRatio = new();
+    // every mesh id with levels of detail: the ids of all its levels
+    private readonly Dictionary<int, int[]> _levelsOf = new();
     private readonly Dictionary<Paystair.Engine.Rendering.Mesh, (int id, int version, Matrix4x4 box)> _custom = new();
     private readonly List<RMesh> _extra = new();
     // per round kind (sphere, cylinder, cone) the mesh id of each level of detail
@@ -23,7 +26,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _kinds[(int)PrimitiveKind.Box] = Raylib.GenMeshCube(1, 1, 1);
         _kinds[(int)PrimitiveKind.Sphere] = Raylib.GenMeshSphere(0.5f, 14, 20);
         _kinds[(int)PrimitiveKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 20);
-        _kinds[(int)PrimitiveKind.Capsule] = BuildCapsule(2f);
+        _kinds[(int)PrimitiveKind.Capsule] = Upload(RoundMeshes.Capsule(2f, 20, RoundMeshes.CapsuleCapRings[0]));
         _kinds[(int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         _kinds[(int)PrimitiveKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, 20);
         _round[(int)PrimitiveKind.Sphere] = Levels(d => RoundMeshes.Sphere(d.slices, d.rings));
@@ -34,26 +37,20 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private int[] Levels(Func<(int slices, int rings), RoundMesh> build)
     {
         var ids = new int[RoundMeshes.Detail.Length];
-        for (int i = 0; i < ids.Length; i++)
-        {
-            var m = build(RoundMeshes.Detail[i]);
-            ids[i] = AddExtra(Upload(m.Vertices, m.Normals, m.TexCoords, m.Triangles));
-        }
+        for (int i = 0; i < ids.Length; i++) ids[i] = AddExtra(Upload(build(RoundMeshes.Detail[i])));
+        foreach (int id in ids) _levelsOf[id] = ids;
         return ids;
     }
 
-    /// <summary>Spheres, cones and cylinders from shared vertices, with fewer slices the smaller
-    /// they are on screen (off only to compare pictures and cost: then raylib's own meshes).</summary>
+    /// <summary>Spheres, cones and cylinders from shared vertices, and they and capsules with fewer
+    /// slices the smaller they are on screen (off only to compare pictures and cost: then raylib's
+    /// own meshes and capsules of one level).</summary>
     public bool LightRoundMeshes { get; set; } = true;
 
     /// <summary>The mesh ids of every level of detail of the round shape <paramref name="meshId"/>
     /// is one of (empty for any other mesh).</summary>
     public ReadOnlySpan<int> DetailLevelsOf(int meshId)
-    {
-        foreach (var levels in _round)
-            if (levels != null && Array.IndexOf(levels, meshId) >= 0) return levels;
-        return ReadOnlySpan<int>.Empty;
-    }
+        => _levelsOf.TryGetValue(meshId, out var levels) ? levels : ReadOnlySpan<int>.Empty;
 
     /// <summary>Mesh ids: 0..5 the kinds, then capsule variants and built meshes.</summary>
     public RMesh Get(int id) => id < _kinds.Length ? _kinds[id] : _extra[id - _kinds.Length];
@@ -86,13 +83,13 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
                 float ratio = steps / (float)CapsuleRatioSteps;
                 // the unit capsule of this ratio is 1 wide and ratio tall: squash its height back to 1
                 unitToPrimitive = Matrix4x4.CreateScale(1f, 1f / ratio, 1f);
-                if (steps == 2 * CapsuleRatioSteps) return (int)PrimitiveKind.Capsule;
-                if (!_capsuleByRatio.TryGetValue(steps, out int id))
+                if (!LightRoundMeshes && steps == 2 * CapsuleRatioSteps) return (int)PrimitiveKind.Capsule;
+                if (!_capsuleByRatio.TryGetValue(steps, out var ids))
                 {
-                    id = AddExtra(BuildCapsule(ratio));
-                    _capsuleByRatio[steps] = id;
+                    ids = CapsuleLevels(ratio);
+                    _capsuleByRatio[steps] = ids;
                 }
-                return id;
+                return ids[LightRoundMeshes ? RoundMeshes.LevelFor(pixelRadius) : 0];
             }
             case PrimitiveKind.Plane:
                 closed = false;
@@ -143,48 +140,17 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return _kinds.Length + _extra.Count - 1;
     }
 
-    /// <summary>A capsule 1 wide and <paramref name="height"/> tall, centred, standing along y.</summary>
-    private static RMesh BuildCapsule(float height)
+    /// <summary>The capsule 1 wide and <paramref name="height"/> tall at every level of detail.</summary>
+    private int[] CapsuleLevels(float height)
     {
-        const int slices = 20, capRings = 6;
-        const float radius = 0.5f;
-        float half = MathF.Max(0f, height * 0.5f - radius);
-        var pos = new List<Vector3>();
-        var nrm = new List<Vector3>();
-        var uv = new List<Vector2>();
-        // rings from the top pole to the bottom pole; the two equator rings repeat for the straight part
-        int ringCount = 0;
-        for (int ring = 0; ring <= capRings * 2 + 1; ring++)
-        {
-            bool top = ring <= capRings;
-            int k = top ? ring : ring - 1;
-            float phi = MathF.PI * 0.5f - k * (MathF.PI / (capRings * 2)); // +90 .. -90 degrees
-            float y = MathF.Sin(phi) * radius + (top ? half : -half);
-            float rr = MathF.Cos(phi) * radius;
-            for (int s = 0; s <= slices; s++)
-            {
-                float theta = s * MathF.Tau / slices;
-                var n = new Vector3(MathF.Cos(phi) * MathF.Sin(theta), MathF.Sin(phi), MathF.Cos(phi) * MathF.Cos(theta));
-                pos.Add(new Vector3(rr * MathF.Sin(theta), y, rr * MathF.Cos(theta)));
-                nrm.Add(n);
-                uv.Add(new Vector2(s / (float)slices, ring / (float)(capRings * 2 + 1)));
-            }
-            ringCount++;
-        }
-        var idx = new List<int>();
-        int row = slices + 1;
-        for (int ring = 0; ring < ringCount - 1; ring++)
-        {
-            for (int s = 0; s < slices; s++)
-            {
-                int a = ring * row + s, b = a + row, c = a + 1, d = b + 1;
-                // counter-clockwise seen from outside
-                idx.Add(a); idx.Add(b); idx.Add(c);
-                idx.Add(c); idx.Add(b); idx.Add(d);
-            }
-        }
-        return Upload(pos.ToArray(), nrm.ToArray(), uv.ToArray(), idx.ToArray());
+        var ids = new int[RoundMeshes.Detail.Length];
+        for (int i = 0; i < ids.Length; i++)
+            ids[i] = AddExtra(Upload(RoundMeshes.Capsule(height, RoundMeshes.Detail[i].slices, RoundMeshes.CapsuleCapRings[i])));
+        foreach (int id in ids) _levelsOf[id] = ids;
+        return ids;
     }
+
+    private static RMesh Upload(RoundMesh m) => Upload(m.Vertices, m.Normals, m.TexCoords, m.Triangles);
 
     /// <summary>Copies the arrays into raylib-owned memory (UnloadMesh frees it) and uploads them.</summary>
     private static RMesh Upload(Vector3[] vertices, Vector3[] normals, Vector2[]? uvs, int[] triangles)

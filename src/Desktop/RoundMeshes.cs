@@ -10,12 +10,16 @@ namespace Paystair.Desktop;
 internal static class RoundMeshes
 {
     private const float Radius = 0.5f;
-    private const int ConeStacks = 8;
+    private const int TipStacks = 8; // the tip's stack is an eighth of the height, as in raylib's cones
 
     /// <summary>Slices (and sphere rings) per level of detail, finest first: a polygon of n sides
     /// strays from the circle by r·(1 − cos(π/n)), under half a pixel for the radii each level is
     /// used up to.</summary>
     public static readonly (int slices, int rings)[] Detail = [(20, 14), (12, 8), (8, 6)];
+
+    /// <summary>A capsule's rings per end cap at each level (its slices are the level's): a cap's
+    /// quarter circle in so many steps strays under half a pixel as the slices do.</summary>
+    public static readonly int[] CapsuleCapRings = [6, 4, 3];
 
     /// <summary>Radius on screen, in pixels, up to which each coarser level is used.</summary>
     public static readonly float[] MaxPixelRadius = [float.MaxValue, 14f, 6.5f];
@@ -50,10 +54,11 @@ internal static class RoundMeshes
         var b = new Builder();
         // the side's normal leans up by the slope: radius over height
         float lean = Radius / 1f;
-        // eight stacks as raylib's: across one tall stack the normals blend unevenly between the
-        // narrow top and the wide base of each slice, which shows as streaks down the side
-        Span<float> down = stackalloc float[ConeStacks + 1];
-        for (int i = 0; i <= ConeStacks; i++) down[i] = i / (float)ConeStacks;
+        // across one tall stack the tip's normal (along the middle of its slice) would blend with
+        // the base's all the way down, which shows as streaks: the blend stays in the top eighth,
+        // as in raylib's eight stacks, and below it every row has the same normals, so one stack
+        // draws the same side as seven
+        Span<float> down = [0f, 1f / TipStacks, 1f];
         for (int row = 0; row < down.Length; row++)
         {
             float y = 0.5f - down[row];
@@ -70,6 +75,33 @@ internal static class RoundMeshes
         }
         b.Grid(0, slices, down.Length - 1);
         b.Cap(-0.5f, -1f, slices);
+        return b.Build();
+    }
+
+    /// <summary>A capsule 1 wide and <paramref name="height"/> tall (at least 1), centred, standing
+    /// along y: two half spheres of <paramref name="capRings"/> rings each joined by a straight side.</summary>
+    public static RoundMesh Capsule(float height, int slices, int capRings)
+    {
+        var b = new Builder();
+        float half = MathF.Max(0f, height * 0.5f - Radius);
+        // rings from the top pole to the bottom pole; the equator ring is there twice, at the
+        // bottom of the top cap and the top of the bottom cap, with the straight side between
+        int rows = capRings * 2 + 2;
+        for (int ring = 0; ring < rows; ring++)
+        {
+            bool top = ring <= capRings;
+            int k = top ? ring : ring - 1;
+            float phi = MathF.PI * 0.5f - k * (MathF.PI / (capRings * 2)); // +90 .. -90 degrees
+            float y = MathF.Sin(phi) * Radius + (top ? half : -half);
+            float r = MathF.Cos(phi) * Radius;
+            for (int s = 0; s <= slices; s++)
+            {
+                float theta = s * MathF.Tau / slices;
+                var n = new Vector3(MathF.Cos(phi) * MathF.Sin(theta), MathF.Sin(phi), MathF.Cos(phi) * MathF.Cos(theta));
+                b.Vertex(new Vector3(r * MathF.Sin(theta), y, r * MathF.Cos(theta)), n, new Vector2(s / (float)slices, ring / (float)(rows - 1)));
+            }
+        }
+        b.Grid(0, slices, rows - 1);
         return b.Build();
     }
 

@@ -65,7 +65,7 @@ public class RenderingPartsTests
     public static TheoryData<string, int> RoundShapes()
     {
         var data = new TheoryData<string, int>();
-        foreach (var kind in new[] { "sphere", "cone", "cylinder" })
+        foreach (var kind in new[] { "sphere", "cone", "cylinder", "capsule" })
             for (int level = 0; level < RoundMeshes.Detail.Length; level++) data.Add(kind, level);
         return data;
     }
@@ -73,7 +73,14 @@ public class RenderingPartsTests
     private static RoundMesh Build(string kind, int level)
     {
         var (slices, rings) = RoundMeshes.Detail[level];
-        return kind switch { "sphere" => RoundMeshes.Sphere(slices, rings), "cone" => RoundMeshes.Cone(slices), _ => RoundMeshes.Cylinder(slices) };
+        return kind switch
+        {
+            "sphere" => RoundMeshes.Sphere(slices, rings),
+            "cone" => RoundMeshes.Cone(slices),
+            // the shortest capsule drawn: as tall as it is wide
+            "capsule" => RoundMeshes.Capsule(1f, slices, RoundMeshes.CapsuleCapRings[level]),
+            _ => RoundMeshes.Cylinder(slices),
+        };
     }
 
     [Theory]
