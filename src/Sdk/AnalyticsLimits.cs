@@ -16,6 +16,8 @@ public static class AnalyticsLimits
     /// <summary>What is wrong with the event, or null when it keeps every limit.</summary>
     public static string? Check(string name, IDictionary<string, object>? parameters)
     {
+        // the usual event keeps every limit: it is checked without making the list of problems
+        if (Keeps(name, parameters)) return null;
         var problems = new List<string>(2);
         if (name.Length > MaxNameLength) problems.Add($"the name has {name.Length} characters (at most {MaxNameLength})");
         if (name.Length == 0 || !char.IsAsciiLetter(name[0])) problems.Add("the name does not start with a letter");
@@ -27,6 +29,16 @@ public static class AnalyticsLimits
                     problems.Add($"parameter '{p.Key}' has a text of {s.Length} characters (at most {MaxTextValueLength})");
         }
         return problems.Count == 0 ? null : string.Join("; ", problems);
+    }
+
+    private static bool Keeps(string name, IDictionary<string, object>? parameters)
+    {
+        if (name.Length > MaxNameLength || name.Length == 0 || !char.IsAsciiLetter(name[0])) return false;
+        if (parameters == null) return true;
+        if (parameters.Count > MaxParameters) return false;
+        foreach (var p in parameters)
+            if (p.Value is string s && s.Length > MaxTextValueLength) return false;
+        return true;
     }
 
     /// <summary>Checks and reports at the caller; costs nothing more for an event within the limits.</summary>

@@ -5,9 +5,10 @@ using System.Text.Json;
 namespace mygame.sdk;
 
 /// <summary>Builds event lines (time, channel, name, parameters as one JSON object) in a buffer
-/// reused from line to line and appends them to one file kept open. The file is unbuffered, so
-/// each line goes to the system in one write and is whole on disk even if the process is killed
-/// right after. Not thread-safe: its owner serialises the calls.</summary>
+/// reused from line to line and appends them to one file kept open (opened again when it was
+/// deleted meanwhile). The file is unbuffered, so each line goes to the system in one write and is
+/// whole on disk even if the process is killed right after. Not thread-safe: its owner serialises
+/// the calls.</summary>
 internal sealed class EventLineWriter
 {
     /// <summary>How the time stamp reads: UTC to the millisecond.</summary>
@@ -110,7 +111,9 @@ internal sealed class EventLineWriter
         _buffer.Advance(1);
         try
         {
-            if (_file == null || !string.Equals(_filePath, path, StringComparison.Ordinal))
+            // a file deleted (or replaced by a folder) while open is made again, as an append by
+            // name would: the lines never go to a file nobody can read
+            if (_file == null || !string.Equals(_filePath, path, StringComparison.Ordinal) || !File.Exists(path))
             {
                 _file?.Dispose();
                 _file = null;

@@ -33,29 +33,35 @@ public static class EventLogFile
     {
         var app = AppServices.Current;
         var state = app.Get<State>();
-        string line;
-        try
+        // the line is built in the app's reused buffer and written to the file kept open: an event
+        // in the middle of a race allocates nothing
+        lock (state.writer)
         {
-            line = Format(state.clock, channel, name, parameters);
-        }
-        catch (ArgumentException e)
-        {
-            app.ErrorLog($"[analytics] event '{name}' not logged: {e.Message}");
-            return;
-        }
-        var path = Path.Combine(app.DataRoot, FileName);
-        try
-        {
-            Directory.CreateDirectory(app.DataRoot);
-            LogFileRotation.BeforeFirstWrite(app, path);
-            File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
-            Interlocked.Exchange(ref state.failureReported, 0);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // one line per run of failures: a read-only folder must not print one per event
-            if (Interlocked.Exchange(ref state.failureReported, 1) == 0)
-                app.ErrorLog($"[analytics] cannot write {path}: {e.Message}; further failures are not reported until a write succeeds");
+            try { state.writer.Format(state.clock(), channel, name, parameters); }
+            catch (ArgumentException e)
+            {
+                app.ErrorLog($"[analytics] event '{name}' not logged: {e.Message}");
+                return;
+            }
+            var root = app.DataRoot;
+            if (!ReferenceEquals(root, state.root))
+            {
+                state.root = root;
+                state.path = Path.Combine(root, FileName);
+            }
+            var path = state.path!;
+            try
+            {
+                LogFileRotation.BeforeFirstWrite(app, path);
+                state.writer.AppendLast(path);
+                Interlocked.Exchange(ref state.failureReported, 0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // one line per run of failures: a read-only folder must not print one per event
+                if (Interlocked.Exchange(ref state.failureReported, 1) == 0)
+                    app.ErrorLog($"[analytics] cannot write {path}: {e.Message}; further failures are not reported until a write succeeds");
+            }
         }
     }
 
@@ -85,5 +91,8 @@ public static class EventLogFile
     {
         public Func<DateTimeOffset> clock = WallClock;
         public int failureReported;
+        public readonly EventLineWriter writer = new();
+        public string? root;
+        public string? path;
     }
 }

@@ -40,12 +40,15 @@ public partial class FIRhelper
         if (AnalyticsThread.IsOffMain)
         {
             // the caller may change its map before the main loop gets to it
-            var copy = parameters == null ? null : new Dictionary<string, object>(parameters);
-            AnalyticsThread.PostIfOffMain(() => logOnMain(name, copy));
+            postToMain(name, parameters == null ? null : new Dictionary<string, object>(parameters));
             return;
         }
         logOnMain(name, parameters);
     }
+
+    // the lambda lives here: in send it would be made on every call, on the main loop too
+    private static void postToMain(string name, Dictionary<string, object>? copy)
+        => AnalyticsThread.PostIfOffMain(() => logOnMain(name, copy));
 
     private static void logOnMain(string name, IDictionary<string, object>? parameters)
     {
@@ -64,11 +67,18 @@ public partial class FIRhelper
     /// <summary>Only once the analytics service is ready; earlier calls are dropped.</summary>
     public static void setUserProperty(string name, string value)
     {
-        if (AnalyticsThread.PostIfOffMain(() => setUserProperty(name, value))) return;
+        if (AnalyticsThread.IsOffMain)
+        {
+            postUserProperty(name, value);
+            return;
+        }
         var helper = Instance;
         if (helper == null || helper.statusInitFir != 1) return;
         AnalyticsFirebase.SetUserProperty(name ?? "", value ?? "");
     }
+
+    private static void postUserProperty(string name, string value)
+        => AnalyticsThread.PostIfOffMain(() => setUserProperty(name, value));
 
     private static List<KeyValuePair<string, string>>? toTexts(IDictionary<string, object>? parameters)
     {

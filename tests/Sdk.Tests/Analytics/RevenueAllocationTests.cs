@@ -2,10 +2,11 @@ using mygame.sdk;
 
 namespace Paystair.Sdk.Tests.Analytics;
 
-/// <summary>An impression's revenue report runs in the middle of a race: once the first report of
-/// each kind has set up its file and lists, a report allocates nothing on the main loop (the
-/// analytics and attribution lines are built in reused buffers and appended to a file kept open;
-/// with the ads log quiet, its line is not built), and the lines written stay as they were.</summary>
+/// <summary>An impression's revenue report and a named event (a rewarded ad's "show_ads_reward_call")
+/// run in the middle of a race: once the first of each kind has set up its files and lists, they
+/// allocate nothing on the main loop (the analytics, attribution and event-record lines are built
+/// in reused buffers and appended to files kept open; with the ads log quiet, its line is not
+/// built), and the lines written stay as they were.</summary>
 public class RevenueAllocationTests
 {
     [Fact]
@@ -13,7 +14,6 @@ public class RevenueAllocationTests
     {
         using var world = new AnalyticsWorld();
         world.ReadyHelper();
-        world.Tick(3);
         AdsLog.Sink = AdsLog.Discard;
         void Report()
         {
@@ -25,11 +25,7 @@ public class RevenueAllocationTests
         for (int i = 0; i < 20; i++) Report(); // the first reports make the file, the lists and the lower-cased sources
         int before = world.Sent().Count;
 
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Report();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, LeastAllocatedInARound(Report));
         var sent = world.Sent();
         var impression = sent.Skip(before).First(e => e.Name == "ad_impression" && e[AnalyticsFirebase.ParameterAdSource] == "Paystair Sandbox Placements");
         Assert.Equal(("ingame", "board_1", "billboard", "USD"),
@@ -39,5 +35,34 @@ public class RevenueAllocationTests
         Assert.Equal(["network", "mediation", "revenue", "currency", "ad_unit", "ad_type", "country", "placement"], flyer.Params.ConvertAll(p => p.Key));
         Assert.Equal("paystair sandbox placements", flyer["network"]);
         Assert.Contains(sent.Skip(before), e => e.Name == "Daily_Ads_Revenue");
+    }
+
+    [Fact]
+    public void A_named_event_allocates_nothing_after_the_first_and_is_recorded_and_sent()
+    {
+        using var world = new AnalyticsWorld();
+        world.ReadyHelper();
+        for (int i = 0; i < 40; i++) FIRhelper.logEvent("show_ads_reward_call");
+
+        Assert.Equal(0, LeastAllocatedInARound(() => FIRhelper.logEvent("show_ads_reward_call")));
+        Assert.Equal(90, world.SentNames(AnalyticsFirebase.Channel).Count(n => n == "show_ads_reward_call"));
+        var record = File.ReadAllLines(Path.Combine(world.DataDir, EventLogFile.FileName));
+        Assert.Equal(90, record.Count(l => l.Contains("\"name\":\"show_ads_reward_call\"", StringComparison.Ordinal)));
+        Assert.Matches("""^\{"time":"\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z","channel":"firebase","name":"show_ads_reward_call","params":\{\}\}$""", record[^1]);
+    }
+
+    /// <summary>The fewest bytes five rounds of ten calls allocated on this thread: a call that
+    /// allocates shows in every round; the runtime's own once-off work (a method promoted by the
+    /// jit mid-loop) in one at most.</summary>
+    private static long LeastAllocatedInARound(Action call)
+    {
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) call();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
+        }
+        return least;
     }
 }
