@@ -154,8 +154,8 @@ public sealed partial class AdsHelper
         if (show.isShowLoad) SDKManager.Instance?.showWait4ShowFull();
         logEvent("show_ads_full");
         if (show.where == "OpenAds") logEvent("show_ads_full_open");
-        logEvent("show_ads_full_" + a.adsType.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (high) logEvent("show_ads_full_" + a.adsType.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_high");
+        logEvent(showEventNames.Of("show_ads_full_", a.adsType));
+        if (high) logEvent(showEventNames.Of("show_ads_full_", a.adsType, high: true));
         logEvent("show_ads_total");
         countTotalShow();
         return true;
@@ -231,7 +231,7 @@ public sealed partial class AdsHelper
                 logEvent("show_ads_full");
                 logEvent("show_ads_full2");
                 if (show.where == "OpenAds") logEvent("show_ads_full_open");
-                logEvent("show_ads_full_" + a.adsType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                logEvent(showEventNames.Of("show_ads_full_", a.adsType));
                 logEvent("show_ads_total");
                 countTotalShow();
                 return true;
@@ -368,6 +368,8 @@ public sealed partial class AdsHelper
 
     // ---- rewarded show -------------------------------------------------------------------------
 
+    private readonly AdsShowEventNames showEventNames = new();
+
     private bool showGiftCircle(AdShow show)
     {
         setIsAdsShowing(false);
@@ -404,10 +406,9 @@ public sealed partial class AdsHelper
         typeFullGift = 1;
         tGiftShow = tShowAdsCheckContinue = nowMs();
         onShowStarted(show);
-        string id = a.adsType.ToString(System.Globalization.CultureInfo.InvariantCulture);
         logEvent("show_ads_reward");
-        logEvent("show_ads_reward_" + id);
-        if (high) logEvent("show_ads_reward_" + id + "_high");
+        logEvent(showEventNames.Of("show_ads_reward_", a.adsType));
+        if (high) logEvent(showEventNames.Of("show_ads_reward_", a.adsType, high: true));
         logEvent("show_ads_total");
         countTotalShow();
         return true;
