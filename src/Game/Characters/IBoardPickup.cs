@@ -11,4 +11,8 @@ public interface IBoardPickup
     /// <summary>Applies the pickup to <paramref name="character"/>; <paramref name="callback"/> runs
     /// when a ride to <see cref="boardNext"/> has landed.</summary>
     void GetItem(Vorn_BaseCharacter character, Action? callback);
+
+    /// <summary>The pickup gives <paramref name="character"/> nothing now (it costs an ad that
+    /// character is not offered): a ride's landing callback would never run.</summary>
+    bool Withholds(Vorn_BaseCharacter character);
 }

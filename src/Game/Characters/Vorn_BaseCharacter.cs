@@ -658,7 +658,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
                 break;
             case TypeItemInGround.Teleport:
             case TypeItemInGround.Springs:
-                item.GetItem(this, RideArrival(item.boardNext));
+                // no landing to wait for when the ride is withheld (a bot at a ride that costs an ad)
+                item.GetItem(this, item.Withholds(this) ? null : RideArrival(item.boardNext));
                 break;
             case TypeItemInGround.SpeedUp:
                 if (fx_SpeedUp != null) fx_SpeedUp.rateOverDistance = 1.25f;

@@ -71,6 +71,8 @@ public abstract class Vorn_BaseItemInBoard : Component, IBoardPickup
     /// would allocate for each bot and each free pickup.</summary>
     protected bool OffersAd(Vorn_BaseCharacter character) => IsShowAds && !character.playerIsBot && !waitingAd;
 
+    public bool Withholds(Vorn_BaseCharacter character) => IsShowAds && !OffersAd(character);
+
     protected static void PlayOneShot(string clip) => Vorn_Manager.InstanceOrNull?.audioManager?.PlayOneShot(clip, 1f, 0f, 1f);
 
     protected static void PlayerHears(Vorn_BaseCharacter character, string clip)
