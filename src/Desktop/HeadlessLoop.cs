@@ -27,7 +27,8 @@ internal static class HeadlessLoop
             frames++;
             // the sandbox ad networks raise their events on their own threads: let everything due
             // on the game's clock arrive before the next frame, so thread timing never decides a run
-            if (!networks.CatchUp(CatchUpTimeoutMs) && !warned)
+            // after one time-out the run no longer repeats anyway: a stuck thread then costs 2 s a frame, not a minute
+            if (!networks.CatchUp(warned ? 2000 : CatchUpTimeoutMs) && !warned)
             {
                 warned = true;
                 Console.Error.WriteLine($"Paystair: the sandbox ad networks did not answer within {CatchUpTimeoutMs / 1000} s after frame {frames}; this run may not repeat");

@@ -197,11 +197,21 @@ public sealed class SandboxAdOverlay : Component
         if (screen == null) return;
         // the text only changes with the whole seconds left, so it is built only then
         int key = screen.CloseEnabled ? -1 : screen.CountdownSeconds;
-        if (key != _countdownKey) { _countdownKey = key; _countdown.text = screen.CountdownText; }
+        if (key != _countdownKey) { _countdownKey = key; _countdown.text = CountdownTextOf(screen, key); }
         _progress.fillAmount = screen.Progress;
         bool closable = screen.CloseEnabled;
         SetActive(_close.gameObject, closable);
         SetActive(_skip.gameObject, !closable && screen.SkipEnabled);
+    }
+
+    // the countdown's texts ("Close in 5 s") are made once each, not at every ad's every second
+    private readonly Dictionary<(bool rewarded, int key), string> _countdownTexts = new();
+
+    private string CountdownTextOf(SandboxAdScreen screen, int key)
+    {
+        var k = (screen.IsRewarded, key);
+        if (!_countdownTexts.TryGetValue(k, out var text)) _countdownTexts[k] = text = screen.CountdownText;
+        return text;
     }
 
     private void UpdateBanners()
