@@ -15,6 +15,11 @@ public static class BoardBuilder
     /// <summary>How high the rim's collider reaches, whatever its look: above a character's
     /// height, so one pressed into a low rim at an angle cannot ride up its edge and over it.</summary>
     public const float RimGuardHeight = 2.4f;
+
+    /// <summary>How far the rim's collider reaches out beyond the board's edge, whatever the rim's
+    /// thickness: a character shoved into the rim again and again (knocked down beside a richer one,
+    /// standing up into it) is pushed back onto the board, never through a thin wall.</summary>
+    public const float RimGuardDepth = 0.6f;
     private static readonly Color BoardColor = Color.FromHex("#EEF2F7");
     private static readonly Color RimColor = Color.FromHex("#B8C4D6");
     private static readonly Color BonusDoorColor = Color.FromHex("#FFD21F");
@@ -72,8 +77,8 @@ public static class BoardBuilder
         float hx = layout.Size.X / 2f, hz = layout.Size.Y / 2f, t = layout.WallThickness;
         var rim = StairBuilder.Child(scene, root, "Rim", Vector3.Zero);
         // the side walls run the full depth; the near and far walls leave gaps for the stairs
-        Wall(scene, rim.transform, "Wall Left", new Vector3(-hx + t / 2f, 0f, 0f), new Vector3(t, layout.WallHeight, layout.Size.Y));
-        Wall(scene, rim.transform, "Wall Right", new Vector3(hx - t / 2f, 0f, 0f), new Vector3(t, layout.WallHeight, layout.Size.Y));
+        Wall(scene, rim.transform, "Wall Left", new Vector3(-hx + t / 2f, 0f, 0f), new Vector3(t, layout.WallHeight, layout.Size.Y), -Vector3.UnitX);
+        Wall(scene, rim.transform, "Wall Right", new Vector3(hx - t / 2f, 0f, 0f), new Vector3(t, layout.WallHeight, layout.Size.Y), Vector3.UnitX);
         EdgeWithGaps(scene, rim.transform, "Wall Far", hz - t / 2f, hx - t, layout.WallHeight, t, layout.FarOpenings, layout.Position.X);
         EdgeWithGaps(scene, rim.transform, "Wall Near", -hz + t / 2f, hx - t, layout.WallHeight, t, layout.NearOpenings, layout.Position.X);
     }
@@ -81,6 +86,7 @@ public static class BoardBuilder
     private static void EdgeWithGaps(Scene scene, Transform rim, string name, float z, float halfSpan, float height, float t,
         IReadOnlyList<Vector2> openings, float boardX)
     {
+        var outward = z > 0f ? Vector3.UnitZ : -Vector3.UnitZ;
         var gaps = new List<Vector2>();
         foreach (var o in openings) gaps.Add(new Vector2(o.X - boardX - o.Y / 2f, o.X - boardX + o.Y / 2f));
         gaps.Sort(static (a, b) => a.X.CompareTo(b.X));
@@ -88,19 +94,23 @@ public static class BoardBuilder
         int part = 0;
         foreach (var g in gaps)
         {
-            if (g.X > from) Wall(scene, rim, $"{name} {part++}", new Vector3((from + g.X) / 2f, 0f, z), new Vector3(g.X - from, height, t));
+            if (g.X > from) Wall(scene, rim, $"{name} {part++}", new Vector3((from + g.X) / 2f, 0f, z), new Vector3(g.X - from, height, t), outward);
             from = MathF.Max(from, g.Y);
         }
-        if (halfSpan > from) Wall(scene, rim, $"{name} {part}", new Vector3((from + halfSpan) / 2f, 0f, z), new Vector3(halfSpan - from, height, t));
+        if (halfSpan > from) Wall(scene, rim, $"{name} {part}", new Vector3((from + halfSpan) / 2f, 0f, z), new Vector3(halfSpan - from, height, t), outward);
     }
 
-    private static void Wall(Scene scene, Transform rim, string name, Vector3 localPos, Vector3 size)
+    /// <param name="outward">the axis pointing off the board, across the wall</param>
+    private static void Wall(Scene scene, Transform rim, string name, Vector3 localPos, Vector3 size, Vector3 outward)
     {
         var wall = StairBuilder.Child(scene, rim, name, localPos);
         wall.tag = Utility.TAG_BLOCK_WALL;
         wall.layer = StairBuilder.Layer(Utility.LAYER_BLOCK_WALL);
         StairBuilder.Box(wall, size, RimColor).offset = new Vector3(0f, size.Y / 2f, 0f);
-        var guard = size with { Y = MathF.Max(size.Y, RimGuardHeight) };
-        StairBuilder.Solid(wall, guard, new Vector3(0f, guard.Y / 2f, 0f));
+        // the inner face stays where it is drawn; the collider grows up and out, off the board
+        float thickness = Vector3.Dot(size, Vector3.Abs(outward));
+        float extra = MathF.Max(0f, RimGuardDepth - thickness);
+        var guard = size with { Y = MathF.Max(size.Y, RimGuardHeight) } + Vector3.Abs(outward) * extra;
+        StairBuilder.Solid(wall, guard, new Vector3(0f, guard.Y / 2f, 0f) + outward * (extra / 2f));
     }
 }

@@ -48,8 +48,9 @@ public sealed class BoardRimOutline
         float hx = ground.size.X / 2f, hz = ground.size.Z / 2f;
         var rim = board.transform.Find("Rim");
         float t = 0f;
+        // the collider reaches out off the board: its inner face is the wall's
         var side = rim?.Find("Wall Left")?.gameObject.GetComponent<BoxCollider>();
-        if (side != null) t = side.size.X;
+        if (side != null) t = side.transform.position.X + side.center.X + side.size.X / 2f - (centre.X - hx);
         var outline = new BoardRimOutline(board, centre.Y, new Vector2(centre.X - hx + t, centre.Z - hz + t),
             new Vector2(centre.X + hx - t, centre.Z + hz - t), rim != null);
         if (rim == null) return outline;
@@ -58,7 +59,11 @@ public sealed class BoardRimOutline
             var wall = rim.GetChild(i);
             var box = wall.gameObject.GetComponent<BoxCollider>();
             if (box == null) continue;
-            var span = new Vector2(wall.position.X - box.size.X / 2f, wall.position.X + box.size.X / 2f);
+            float x = wall.position.X + box.center.X;
+            var span = new Vector2(x - box.size.X / 2f, x + box.size.X / 2f);
+            // a piece that meets a side wall goes on under it: its end there is no stair's mouth
+            if (span.X <= outline.Min.X + 0.01f) span.X = float.NegativeInfinity;
+            if (span.Y >= outline.Max.X - 0.01f) span.Y = float.PositiveInfinity;
             if (wall.name.StartsWith("Wall Far", StringComparison.Ordinal)) outline._far.Add(span);
             else if (wall.name.StartsWith("Wall Near", StringComparison.Ordinal)) outline._near.Add(span);
         }
@@ -84,6 +89,11 @@ public sealed class BoardRimOutline
             RimEdge.Near => Walled(_near, at.X),
             _ => HasRim,
         };
+        // past a corner into a stair's mouth that reaches the side (a stair at the board's edge): the
+        // side was crossed first by a hair, the way is the stair's
+        if (overWall && (edge is RimEdge.Left or RimEdge.Right)
+            && ((outside.Z < Min.Y && !Walled(_near, outside.X)) || (outside.Z > Max.Y && !Walled(_far, outside.X))))
+            overWall = false;
         return (edge, at, overWall);
     }
 

@@ -16,6 +16,14 @@ public static class StairBuilder
     public const float DoorHeight = 2.2f;
     public const float BarHeight = 1.05f;
     private const float RampThickness = 0.3f;
+    private const float RailThickness = 0.16f;
+    // the rail's middle above the ramp's walking surface
+    private const float RailAboveRamp = 0.2f;
+
+    /// <summary>How far out from the ramp's edge a rail's collider reaches where there is room: deep
+    /// enough that a character shoved into the rail again and again (knocked down beside a richer one,
+    /// standing up into it) is pushed back onto the ramp, never through the thin rail and off the side.</summary>
+    public const float RailGuardDepth = 0.6f;
     private const float DoorInset = 0.3f;
     private const float WalkSpotDistance = 1.4f;
 
@@ -57,10 +65,15 @@ public static class StairBuilder
         ramp.layer = Layer(Utility.LAYER_GROUND);
         for (int side = -1; side <= 1; side += 2)
         {
-            var rail = Child(scene, ramp.transform, side < 0 ? "Rail Left" : "Rail Right", new Vector3(side * (w / 2f + 0.08f), 0.35f, 0f));
-            renderers.Add(Box(rail, new Vector3(0.16f, 0.4f, slant), Shade(tint, 0.8f)));
-            // solid for everyone: whoever walks on the ramp, up or back down, cannot step off its side
-            Solid(rail, new Vector3(0.16f, 1.2f, slant), new Vector3(0f, 0.4f, 0f));
+            var rail = Child(scene, ramp.transform, side < 0 ? "Rail Left" : "Rail Right",
+                new Vector3(side * (w / 2f + RailThickness / 2f), RailAboveRamp + RampThickness / 2f, 0f));
+            renderers.Add(Box(rail, new Vector3(RailThickness, 0.4f, slant), Shade(tint, 0.8f)));
+            // solid for everyone: whoever walks on the ramp, up or back down, cannot step off its side.
+            // Like the board's rim, its collider is more than its look: above a character's height, and
+            // out beside the ramp as far as the neighbouring stair leaves room
+            float depth = MathF.Max(RailThickness, side < 0 ? layout.RailRoom.X : layout.RailRoom.Y);
+            float guard = BoardBuilder.RimGuardHeight;
+            Solid(rail, new Vector3(depth, guard, slant), new Vector3(side * (depth - RailThickness) / 2f, guard / 2f - RailAboveRamp, 0f));
             rail.tag = Utility.TAG_BLOCK_WALL;
             rail.layer = Layer(Utility.LAYER_BLOCK_WALL);
         }

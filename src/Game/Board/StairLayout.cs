@@ -20,6 +20,10 @@ public sealed class StairLayout
 
     public float Width { get; init; } = 2f;
 
+    /// <summary>How far out from each side of the ramp (left, right) its rails' colliders may reach
+    /// without standing on a neighbouring stair's ramp.</summary>
+    public Vector2 RailRoom { get; init; } = new(StairBuilder.RailGuardDepth, StairBuilder.RailGuardDepth);
+
     /// <summary>The walking path in world positions, foot first; empty for a straight path from foot to top.</summary>
     public IReadOnlyList<Vector3> Path { get; init; } = [];
 

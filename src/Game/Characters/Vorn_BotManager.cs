@@ -99,7 +99,7 @@ public partial class Vorn_BotManager : Vorn_BaseCharacter
             var v = s * velocityDir;
             // a level heading keeps the fall: a bot pushed up a rim or over an edge comes down again;
             // a climbing heading left over from a stair walk lifts a bot onto its board, never above it
-            if (velocityDir.Y == 0f || AboveOwnBoard()) v.Y = rigidbody.velocity.Y;
+            if (velocityDir.Y == 0f || AboveOwnBoard()) v.Y = KeptRise(v, rigidbody.velocity.Y);
             rigidbody.velocity = v;
         }
         if (velocityDir.X == 0f && velocityDir.Z == 0f)

@@ -114,7 +114,8 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
         {
             case StateMove.Nomal:
                 // full speed however far the stick is pushed
-                velocity = new Vector3(s * dirJoystick.X, vy, s * dirJoystick.Z);
+                velocity = new Vector3(s * dirJoystick.X, 0f, s * dirJoystick.Z);
+                velocity.Y = KeptRise(velocity, vy);
                 if (DoorAhead(velocity)) _isNoMove = true;
                 break;
             case StateMove.Chase when currStair != null:
@@ -122,7 +123,8 @@ public sealed class Vorn_PlayerManager : Vorn_BaseCharacter
                 velocity = s * kSpeedOnStair * velocityOnStair;
                 break;
             case StateMove.Chase:
-                velocity = new Vector3(s * h * kSpeedOnStair, vy, s * v * kSpeedOnStair);
+                velocity = new Vector3(s * h * kSpeedOnStair, 0f, s * v * kSpeedOnStair);
+                velocity.Y = KeptRise(velocity, vy);
                 break;
             default:
                 velocity = Vector3.Zero;

@@ -88,6 +88,7 @@ public static class LevelBuilder
             Foot = data.Foot,
             Top = data.Top,
             Width = data.Width,
+            RailRoom = RailRoom(board.Data, data),
             Path = data.PathGiven ? data.Path : [],
             Next = board.Level.Boards[data.NextIndex].Board,
         };
@@ -112,6 +113,21 @@ public static class LevelBuilder
             ride.AddComponent<PlacedItemMarker>().Data = data.Ride;
         }
         return result;
+    }
+
+    /// <summary>Half the gap to the neighbouring stairs of the board on each side (they run side by side
+    /// along +z), at most the rails' guard depth.</summary>
+    private static Vector2 RailRoom(BoardData board, StairData stair)
+    {
+        float left = StairBuilder.RailGuardDepth, right = StairBuilder.RailGuardDepth;
+        foreach (var other in board.Stairs)
+        {
+            if (ReferenceEquals(other, stair)) continue;
+            float gap = MathF.Abs(other.Foot.X - stair.Foot.X) - (other.Width + stair.Width) / 2f;
+            if (other.Foot.X < stair.Foot.X) left = MathF.Min(left, gap / 2f);
+            else right = MathF.Min(right, gap / 2f);
+        }
+        return new Vector2(left, right);
     }
 
     private static void Placed(GameObject board, string holderName, BoardData data, IReadOnlyList<PlacedItemData> items, string layer, string tag)

@@ -6,8 +6,8 @@ namespace Paystair.Game.Tests.Levels;
 
 /// <summary>Every shipped level raced headless by the autopilot against the bots, for a few seeds:
 /// each race must end (the finish, the bonus board, or a bot first) within a bounded game time and
-/// nobody may fall off the world. The table of outcomes, and where each fallen character was
-/// last seen, go to the test output.</summary>
+/// nobody may fall off the world or go over a board's rim. The table of outcomes, and where each
+/// fallen character was last seen, go to the test output.</summary>
 public class PlaytestTests(ITestOutputHelper output)
 {
     public const float MaxRaceSeconds = PlaytestRacer.MaxRaceSeconds;
@@ -32,17 +32,27 @@ public class PlaytestTests(ITestOutputHelper output)
         Assert.Contains(results, r => !r.Won && r.Level == "LevelHP/Level 10");
     }
 
-    // Bots that flee across a board now and then leave it through a stair's landing or the rim and
-    // fall (about one race in thirty); the table above counts them. Runs the levels where it was seen.
+    /// <summary>Seeds of the no-fall playtest, for the autopilot's hands and for a newcomer's.</summary>
+    public static readonly int[] NoFallSeeds = [1, 2, 3, 4, 5, 6];
+
+    // Every shipped level, raced by the autopilot and by a newcomer's hands (who turns back on stairs
+    // and wanders onto other colours' item stairs, where characters used to be thrown off the ramp):
+    // nobody falls off the world, and nobody leaves or enters a board over its rim, even where a
+    // recovery would have set it back on its board.
     [Fact]
     public void Nobody_falls_off_the_world_in_a_race()
     {
         var races = new List<(string, int, int)>();
-        foreach (var (folder, number) in new[] { ("LevelHP", 5), ("LevelHP", 7), ("LevelHP", 9), ("LevelHP 1", 5) })
-            foreach (int seed in new[] { 1, 2, 3 })
+        foreach (var (folder, number) in ShippedLevelsTests.All())
+            foreach (int seed in NoFallSeeds)
                 races.Add((folder, number, seed));
-        foreach (var r in PlaytestRace.RunEach(races, MaxRaceSeconds))
-            Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed}: {r.Falls} characters fell off the world: {string.Join("; ", r.FallNotes)}");
+        var results = PlaytestRace.RunEach(races, MaxRaceSeconds);
+        var newcomer = PlaytestRace.RunEach(races, MaxRaceSeconds, newcomer: true);
+        foreach (var (r, hands) in results.Select(r => (r, "autopilot")).Concat(newcomer.Select(r => (r, "newcomer"))))
+        {
+            Assert.True(r.Falls == 0, $"{r.Level} seed {r.Seed} ({hands}): {r.Falls} characters fell off the world: {string.Join("; ", r.FallNotes)}");
+            Assert.True(r.RimEscapes == 0, $"{r.Level} seed {r.Seed} ({hands}): {r.RimEscapes} times over a rim: {string.Join("; ", r.RimNotes)}");
+        }
     }
 
     private static string Table(List<PlaytestOutcome> results)
