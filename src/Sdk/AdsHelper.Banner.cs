@@ -257,14 +257,17 @@ public sealed partial class AdsHelper
         if (isCallReloadBanner) return;
         isCallReloadBanner = true;
         tbnLoadFail = tbnLoadOk = nowMs();
-        runLater(BannerHealthPeriod, bannerHealthTick);
+        runLater(BannerHealthPeriod, bannerHealthStep ??= bannerHealthTick);
     }
+
+    // the health loop runs every few seconds for the whole game: its step is one delegate, made once
+    private Action? bannerHealthStep;
 
     private void bannerHealthTick()
     {
         if (!Alive(this)) return;
         reloadBanner();
-        runLater(BannerHealthPeriod, bannerHealthTick);
+        runLater(BannerHealthPeriod, bannerHealthStep ??= bannerHealthTick);
     }
 
     /// <summary>One run of the health loop: a banner that failed more than 20 s ago is destroyed and

@@ -14,7 +14,12 @@ public sealed class AdsProcessCB : Component
     /// delay cannot freeze the frame; the rest run on the next frame.</summary>
     private const int MaxItemsPerFrame = 10000;
 
+    /// <summary>Run items kept for reuse at most.</summary>
+    private const int MaxSpare = 64;
+
     private readonly List<AdsCBPro> _pending = new();
+    // items that have run, handed out again to what the main loop queues (main thread only)
+    private readonly Stack<AdsCBPro> _spare = new();
     private readonly ConcurrentQueue<AdsCBPro> _inbox = new();
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
 
@@ -54,8 +59,12 @@ public sealed class AdsProcessCB : Component
     /// whole milliseconds) have passed.</summary>
     public void Enqueue(Action action, float time)
     {
-        var item = new AdsCBPro { cb = action, timeDelay = (long)(time * 1000f), tAddCb = NowMs() };
-        if (Environment.CurrentManagedThreadId == _mainThreadId) _pending.Add(item);
+        bool onMain = Environment.CurrentManagedThreadId == _mainThreadId;
+        var item = onMain && _spare.Count > 0 ? _spare.Pop() : new AdsCBPro();
+        item.cb = action;
+        item.timeDelay = (long)(time * 1000f);
+        item.tAddCb = NowMs();
+        if (onMain) _pending.Add(item);
         else _inbox.Enqueue(item);
     }
 
@@ -76,10 +85,15 @@ public sealed class AdsProcessCB : Component
             if (t - item.tAddCb < item.timeDelay) { i++; continue; }
             _pending.RemoveAt(i);
             ran++;
-            try { item.cb(); }
+            var cb = item.cb;
+            item.cb = Idle;
+            if (_spare.Count < MaxSpare && Environment.CurrentManagedThreadId == _mainThreadId) _spare.Push(item);
+            try { cb(); }
             catch (Exception e) { AdsLog.Warn("ads callback failed: " + e); }
         }
     }
+
+    private static readonly Action Idle = static () => { };
 
     /// <summary>The clock of the delays: the ads layer's wall clock, except in a headless scene, whose
     /// loop runs far faster than real time; there a delay is counted in the scene's unscaled time,

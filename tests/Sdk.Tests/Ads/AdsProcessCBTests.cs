@@ -105,4 +105,30 @@ public class AdsProcessCBTests : AdsTestStore
         _scene.MakeActive();
         Assert.Same(_queue, AdsProcessCB.Instance);
     }
+
+    [Fact]
+    public void A_step_that_queues_itself_again_on_the_main_loop_allocates_nothing_once_running()
+    {
+        int runs = 0;
+        Action? step = null;
+        step = () =>
+        {
+            runs++;
+            _queue.Enqueue(step!, 0.5f);
+        };
+        _queue.Enqueue(step);
+        for (int i = 0; i < 5; i++) { _clock.Advance(500); _scene.Tick(0f); }
+
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) { _clock.Advance(500); _scene.Tick(0f); }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal(55, runs);
+        Assert.Equal(1, _queue.PendingCount);
+    }
 }
