@@ -52,7 +52,11 @@ public sealed class Vorn_Poin : Component
     }
 
     /// <summary>Two seconds of game time after the landing: the tower decides the destiny.</summary>
-    public void ScheduleDestiny(float delaySeconds) => Invoke(DestinyCall, Destiny, delaySeconds);
+    public void ScheduleDestiny(float delaySeconds) => Invoke(DestinyCall, _destiny ??= Destiny, delaySeconds);
+
+    private Action? _destiny;
+
+    protected override void Awake() => _destiny = Destiny; // made with the tower, not at the landing
 
     public void Destiny() => vorn_TweenFinish?.ChooseDestiny();
 }

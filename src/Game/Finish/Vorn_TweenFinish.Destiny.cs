@@ -101,9 +101,28 @@ public sealed partial class Vorn_TweenFinish
         }
         for (int i = 0; i < listSkin.Count && i < 3; i++) listSkin[i]?.SetActive(i == destiny);
         Man?.gameObject.SetActive(true);
-        manDestiny?.CrossFadeInFixedTime(destinyanmim + "Idle", Fade);
-        Invoke(DelayDestinyCall, DelayDestiny, 0.3f);
+        manDestiny?.CrossFadeInFixedTime(Clip("Idle"), Fade);
+        Invoke(DelayDestinyCall, _delayDestiny ??= DelayDestiny, 0.3f);
     }
+
+    // the show's first steps run within seconds of the race's end: their callbacks and the clip
+    // names of the three men are made with the finish, not as the show starts
+    private Action? _delayDestiny, _delayAnim, _delayAnimRickStart;
+    private readonly Dictionary<(string who, string move), string> _clips = new();
+
+    private void PrepareShowCalls()
+    {
+        _delayDestiny = DelayDestiny;
+        _delayAnim = delayAnim;
+        _delayAnimRickStart = delayAnimRickStart;
+        foreach (var who in new[] { "Rick", "Poor", "Hobo" })
+            foreach (var move in new[] { "Idle", "Run", "End" })
+                _clips[(who, move)] = who + move;
+    }
+
+    /// <summary>The clip of the band's man (and of the player beside him) for <paramref name="move"/>.</summary>
+    private string Clip(string move)
+        => _clips.TryGetValue((destinyanmim, move), out var name) ? name : destinyanmim + move;
 
     /// <summary>The man runs to the player; three seconds in, the player comes to meet him.</summary>
     public void DelayDestiny()
@@ -113,11 +132,11 @@ public sealed partial class Vorn_TweenFinish
         man?.DOKill();
         Transform? target;
         Action playerHalf;
-        if (destiny is 0 or 1) { target = MoveEndMan; playerHalf = delayAnim; }
-        else if (destiny == 2) { target = moveEndManRick; playerHalf = delayAnimRickStart; }
+        if (destiny is 0 or 1) { target = MoveEndMan; playerHalf = _delayAnim ??= delayAnim; }
+        else if (destiny == 2) { target = moveEndManRick; playerHalf = _delayAnimRickStart ??= delayAnimRickStart; }
         else return;
         if (man == null || target == null) return;
-        manDestiny?.CrossFadeInFixedTime(destinyanmim + "Run", Fade);
+        manDestiny?.CrossFadeInFixedTime(Clip("Run"), Fade);
         Invoke(nameof(delayAnim), playerHalf, 3f);
         man.DORotate(new Vector3(0, 180f, 0), 1f).SetId(this).SetDelay(4f).SetEase(Ease.Linear);
         man.DOMove(target.position, 5f).SetId(this).SetEase(Ease.Linear).OnComplete(destiny == 2 ? ArrivedRick : ArrivedWithFlowers);
@@ -132,7 +151,7 @@ public sealed partial class Vorn_TweenFinish
         var player = Player;
         if (player == null) return;
         SquareModel(player);
-        player.animator?.CrossFadeInFixedTime(destinyanmim + "Run", Fade);
+        player.animator?.CrossFadeInFixedTime(Clip("Run"), Fade);
         if (to != null) player.transform.DOMove(to.position, 2f).SetId(this).SetEase(Ease.Linear);
         if (CameraRig is { } cam && CamAllEnd != null)
         {

@@ -73,6 +73,8 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
 
     protected override void Awake()
     {
+        PrepareShowCalls();
+        _offerInterstitial = OfferFinishInterstitial;
         int n = Math.Min(vorn_Poins.Count, colorsGradiant.Count);
         if (n < vorn_Poins.Count) GameLog.Error($"finish tower: {vorn_Poins.Count} steps but {colorsGradiant.Count} step colours");
         for (int i = 0; i < n; i++)
@@ -172,8 +174,10 @@ public sealed partial class Vorn_TweenFinish : Component, IFinishTower
         if (body != null) body.isKinematic = true;
         var mover = body != null ? body.transform : other.transform;
         var to = step.PosEnd != null ? step.PosEnd.position : mover.position;
-        mover.DOMove(to, LandingMoveSeconds).SetId(this).SetEase(Ease.Linear).OnComplete(OfferFinishInterstitial);
+        mover.DOMove(to, LandingMoveSeconds).SetId(this).SetEase(Ease.Linear).OnComplete(_offerInterstitial ??= OfferFinishInterstitial);
     }
+
+    private Action? _offerInterstitial;
 
     /// <summary>The interstitial at the landing: game time stands still while it is on screen, and
     /// no answer of the ad layer keeps it still (an ad whose end never comes lets go in time).</summary>
