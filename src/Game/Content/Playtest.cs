@@ -39,18 +39,19 @@ public static class Playtest
         string who = newcomer ? "the autopilot with a newcomer's hands" : "the autopilot";
         text.AppendLine(CultureInfo.InvariantCulture, $"Playtest of {file}: {who} against the bots, at most {MaxRaceSeconds:0} s of game time per race");
         text.AppendLine("Stairs: the board each stair leaves and the stair's colour, in the order the human climbed them. Pickups: uses by anyone (by the human).");
-        text.AppendLine("| seed | ended | human won | race (s) | money collected | falls | stairs climbed | pickups used | rides | how |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
-        int wins = 0, falls = 0, rides = 0;
+        text.AppendLine("| seed | ended | human won | race (s) | money collected | falls | over a rim | stairs climbed | pickups used | rides | how |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        int wins = 0, falls = 0, overRim = 0, rides = 0;
         float seconds = 0f;
         var allSteps = new List<string>();
         var allUses = new List<PlaytestPickupUse>();
         foreach (var r in races)
         {
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Seed} | {(r.Ended ? "yes" : "no")} | {(r.Won ? "yes" : "no")} | {r.Seconds:0} | {r.MoneyCollected} | {r.Falls} | {Route(r.Route)} | {Uses(r.PickupsUsed)} | {r.Rides} | {r.Detail} |");
+                $"| {r.Seed} | {(r.Ended ? "yes" : "no")} | {(r.Won ? "yes" : "no")} | {r.Seconds:0} | {r.MoneyCollected} | {r.Falls} | {r.RimEscapes} | {Route(r.Route)} | {Uses(r.PickupsUsed)} | {r.Rides} | {r.Detail} |");
             if (r.Won) wins++;
             falls += r.Falls;
+            overRim += r.RimEscapes;
             rides += r.Rides;
             seconds += r.Seconds;
             allSteps.AddRange(r.Route);
@@ -58,7 +59,7 @@ public static class Playtest
         }
         if (races.Count > 0)
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| all {races.Count} | | {wins} ({wins * 100 / races.Count}%) | {seconds / races.Count:0} | | {falls} | {Tally(allSteps)} | {Uses(allUses)} | {rides} | |");
+                $"| all {races.Count} | | {wins} ({wins * 100 / races.Count}%) | {seconds / races.Count:0} | | {falls} | {overRim} | {Tally(allSteps)} | {Uses(allUses)} | {rides} | |");
         return text.ToString();
     }
 

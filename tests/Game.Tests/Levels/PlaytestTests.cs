@@ -25,7 +25,10 @@ public class PlaytestTests(ITestOutputHelper output)
         string table = Table(results);
         output.WriteLine(table);
         foreach (var r in results)
+        {
             foreach (var note in r.FallNotes) output.WriteLine("fell: " + note);
+            foreach (var note in r.RimNotes) output.WriteLine("over a rim: " + note);
+        }
 
         Assert.All(results, r => Assert.True(r.Ended, $"{r.Level} seed {r.Seed}: {r.Detail}"));
         // the long levels are a race the bots can win
@@ -60,18 +63,18 @@ public class PlaytestTests(ITestOutputHelper output)
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Autopilot against the bots, seeds {string.Join(", ", Seeds)}, at most {MaxRaceSeconds:0} s of game time per race");
         text.AppendLine();
-        text.AppendLine("| level | races | human wins | win rate | mean race (s) | mean time to finish, won (s) | money collected (mean) | falls |");
-        text.AppendLine("|---|---|---|---|---|---|---|---|");
+        text.AppendLine("| level | races | human wins | win rate | mean race (s) | mean time to finish, won (s) | money collected (mean) | falls | over a rim |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var group in results.GroupBy(r => r.Level))
         {
             var runs = group.ToList();
             var won = runs.Where(r => r.Won).ToList();
             string finish = won.Count > 0 ? won.Average(r => r.Seconds).ToString("0", CultureInfo.InvariantCulture) : "-";
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {group.Key} | {runs.Count} | {won.Count} | {won.Count * 100 / runs.Count}% | {runs.Average(r => r.Seconds):0} | {finish} | {runs.Average(r => r.MoneyCollected):0} | {runs.Sum(r => r.Falls)} |");
+                $"| {group.Key} | {runs.Count} | {won.Count} | {won.Count * 100 / runs.Count}% | {runs.Average(r => r.Seconds):0} | {finish} | {runs.Average(r => r.MoneyCollected):0} | {runs.Sum(r => r.Falls)} | {runs.Sum(r => r.RimEscapes)} |");
         }
         int total = results.Count, wins = results.Count(r => r.Won);
-        text.AppendLine(CultureInfo.InvariantCulture, $"| all | {total} | {wins} | {wins * 100 / total}% | {results.Average(r => r.Seconds):0} | | {results.Average(r => r.MoneyCollected):0} | {results.Sum(r => r.Falls)} |");
+        text.AppendLine(CultureInfo.InvariantCulture, $"| all | {total} | {wins} | {wins * 100 / total}% | {results.Average(r => r.Seconds):0} | | {results.Average(r => r.MoneyCollected):0} | {results.Sum(r => r.Falls)} | {results.Sum(r => r.RimEscapes)} |");
         return text.ToString();
     }
 }
