@@ -18,16 +18,19 @@ public partial class Vorn_BaseCharacter
 
     private int _groundMask;
 
+    /// <summary>Whatever a character can stand on: the boards and ramps, rims, rails and blockers,
+    /// not characters or notes. Made when the character is built (the names make an array).</summary>
+    private static int GroundMask()
+        => Physics.AllLayers & ~GameLayers.GetMask(Utility.LAYER_PLAYER, Utility.LAYER_PLAYER_COL, Utility.LAYER_BOT_COL,
+            Utility.LAYER_PLAYER_IN_STAIR, Utility.LAYER_PLAYER_FALLER, Utility.LAYER_RAG_DOLL, Utility.LAYER_MONEY_DROP);
+
     /// <summary>The vertical speed to give a body running at <paramref name="velocity"/> (its ground-plane
     /// part) that moved up at <paramref name="vy"/> last step. In the air it only falls: nothing throws
     /// a running character up but a push it should not keep (riding up a wall's edge, another's body).</summary>
     protected float KeptRise(Vector3 velocity, float vy)
     {
         if (vy <= KeptRiseSlack) return vy;
-        // whatever it can stand on: the boards and ramps, rims, rails and blockers, not characters or notes
-        if (_groundMask == 0)
-            _groundMask = Physics.AllLayers & ~GameLayers.GetMask(Utility.LAYER_PLAYER, Utility.LAYER_PLAYER_COL, Utility.LAYER_BOT_COL,
-                Utility.LAYER_PLAYER_IN_STAIR, Utility.LAYER_PLAYER_FALLER, Utility.LAYER_RAG_DOLL, Utility.LAYER_MONEY_DROP);
+        if (_groundMask == 0) _groundMask = GroundMask();
         var p = transform.position;
         if (!Physics.Raycast(scene, new Vector3(p.X, p.Y + GroundProbeAbove, p.Z), -Vector3.UnitY, out var hit,
                 GroundProbeAbove + GroundProbeBelow, _groundMask, QueryTriggerInteraction.Ignore))

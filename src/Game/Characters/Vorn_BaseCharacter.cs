@@ -163,6 +163,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         }
         _standUp = TriggerStandUp;
         _changeLayer = ChangeLayerPlayer;
+        _groundMask = GroundMask();
         PrepareSpills();
         PrepareBoardPasses();
     }
