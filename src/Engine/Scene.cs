@@ -19,10 +19,11 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startScratch = new();
     private readonly Dictionary<Type, List<Component>> _byType = new();
-    private readonly List<GameObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
-    private readonly List<GameObject> _destroyScratch = new();
-    private readonly List<(GameObject go, float at)> _timedDestroys = new();
+    // room up front: an obstacle's or a note's first destroy mid-race grew them
+    private readonly List<GameObject> _destroyObjects = new(64);
+    private readonly List<Component> _destroyComponents = new(16);
+    private readonly List<GameObject> _destroyScratch = new(64);
+    private readonly List<(GameObject go, float at)> _timedDestroys = new(32);
     private int _buildDepth;
     private readonly List<Component> _heldWakes = new(); // components added while a build held the lifecycle
     private int _iterating;

@@ -56,6 +56,18 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
     public const string MoneySplashingFinish = "MoneySplashingFinish";
 
     private static readonly string[] TypeNames = ["You", "Natasa", "Liss", "Lovita", "Nami"];
+
+    /// <summary>The line a spill of nothing logs, one per name, made once.</summary>
+    private static readonly string[] NothingToSpillLines = NothingToSpillLinesOf(TypeNames);
+
+    private static string[] NothingToSpillLinesOf(string[] names)
+    {
+        var lines = new string[names.Length];
+        for (int i = 0; i < names.Length; i++) lines[i] = names[i] + NothingToSpill;
+        return lines;
+    }
+
+    private const string NothingToSpill = ": nothing to spill";
     private static readonly float[] IdleVariants = [0f, 0.25f, 0.5f, 0.75f, 1f];
 
     public PlayerStatus playerStatus = PlayerStatus.Run;
@@ -251,6 +263,8 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
             return;
         }
         name = TypeNames[typePlayer];
+        _nothingToSpillName = name;
+        _nothingToSpillLine = NothingToSpillLines[typePlayer];
         colorInStair = (ColorStair)typePlayer;
         if (figure?.GetComponent<Vorn_ModelView>() is { } skins) skins.UpdateAllSkin();
         else figure?.SetClothesColor(CharacterPrefab.TintOf(typePlayer));
@@ -522,7 +536,7 @@ public partial class Vorn_BaseCharacter : Singleton<Vorn_BaseCharacter>, IBoardC
         if (!ReferenceEquals(who, _nothingToSpillName))
         {
             _nothingToSpillName = who;
-            _nothingToSpillLine = $"{who}: nothing to spill";
+            _nothingToSpillLine = who + NothingToSpill;
         }
         GameLog.Info(_nothingToSpillLine!);
     }

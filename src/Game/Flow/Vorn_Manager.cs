@@ -97,6 +97,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         AdjustHelper.LogEvent(AdjustEventName.LevelPlay, null);
         int level = GameRes.GetLevel(Level_type.Normal);
         FIRhelper.logEvent(LevelEventName("level_{0:000}_start_game", level));
+        _endNames = new LevelEndEventNames(level, levelManager?.listBoardManager.Count ?? 0);
         GameRes.startLevel();
         // a level played again after a loss is a replay; bots slowed by failures make it easy
         int difficulty = (int)(Vorn_BoardManager.BotSpeedFactor(DataManager.FaillLevel) < 1f ? TypeDif.Easy : TypeDif.Normal);
@@ -122,7 +123,7 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
     {
         if (IsOver) return;
         GameRes.endLevel();
-        FIRhelper.logEvent(LevelEventName("level_{0:000}_win_game", GameRes.GetLevel(Level_type.Normal)));
+        FIRhelper.logEvent(EndNames(GameRes.GetLevel(Level_type.Normal)).Win);
         AdjustHelper.LogEvent(AdjustEventName.LevelPass, null);
         GameRes.IncreaseLevel(Level_type.Normal);
         DataManager.PassLevel++;
@@ -141,17 +142,27 @@ public sealed partial class Vorn_Manager : Singleton<Vorn_Manager>
         if (IsOver) return;
         GameRes.endLevel();
         int level = GameRes.GetLevel(Level_type.Normal);
-        FIRhelper.logEvent(LevelEventName("level_{0:000}_lose_game", level));
+        var names = EndNames(level);
+        FIRhelper.logEvent(names.Lose);
         int board = player?.CurrentBoard?.boardLevel ?? 0;
         if (typeLose == 2)
-            FIRhelper.logEventWithShortName(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_all_door_close_lv_board_{1}", level, board),
-                string.Format(CultureInfo.InvariantCulture, "lose_lv_{0:000}_doors_closed_b_{1}", level, board));
+            FIRhelper.logEventWithShortName(names.DoorsClosed(board), names.DoorsClosedShort(board));
         else if (typeLose == 1)
-            FIRhelper.logEvent(string.Format(CultureInfo.InvariantCulture, "lose_game_level_{0:000}_bot_win_lv_board_{1}", level, board));
+            FIRhelper.logEvent(names.BotWin(board));
         AdjustHelper.LogEvent(AdjustEventName.LevelFail, null);
         vorn_GameState = Vorn_GameState.Lose;
         ShellOf(scene)?.onEndGame(DataManager.FaillLevel > 0 ? EndStateLoseAgain : EndStateLose, typeLose == 2 ? "all_door_close" : "bot_win");
         uiManager?.ShowUILoseGame();
+    }
+
+    private LevelEndEventNames? _endNames;
+
+    /// <summary>The end names made at the race's start, or made now for a level ended without one.</summary>
+    private LevelEndEventNames EndNames(int level)
+    {
+        if (_endNames == null || _endNames.Level != level)
+            _endNames = new LevelEndEventNames(level, levelManager?.listBoardManager.Count ?? 0);
+        return _endNames;
     }
 
     private bool IsOver => vorn_GameState is Vorn_GameState.Win or Vorn_GameState.Lose;

@@ -18,6 +18,11 @@ public sealed class Vorn_UILoseController : Vorn_BaseUI
 
     /// <summary>Fades the screen in when it opens.</summary>
     public UICanvasGroup? fade;
+    private ScreenFade? _fader;
+
+    /// <summary>The title made for <see cref="_titleLevel"/>, ahead of the loss.</summary>
+    private string? _title;
+    private int _titleLevel = -1;
 
     private bool _leaving;
 
@@ -28,14 +33,28 @@ public sealed class Vorn_UILoseController : Vorn_BaseUI
     {
         base.OnInit();
         retryButton?.onClick.AddListener(ClickButtonRetry);
+        ScreenFade.Keep(ref _fader, fade);
+    }
+
+    /// <summary>Makes the title of the level being raced, so opening the screen at its end makes nothing.</summary>
+    public void PrepareTitle() => TitleOf(GameRes.GetLevel(Level_type.Normal));
+
+    private string TitleOf(int level)
+    {
+        if (_title == null || _titleLevel != level)
+        {
+            _title = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            _titleLevel = level;
+        }
+        return _title;
     }
 
     public void Initialized()
     {
         _leaving = false;
         _adWait = null;
-        if (levelText != null) levelText.text = "LEVEL " + GameRes.GetLevel(Level_type.Normal).ToString(CultureInfo.InvariantCulture);
-        ScreenFade.In(this, fade);
+        if (levelText != null) levelText.text = TitleOf(GameRes.GetLevel(Level_type.Normal));
+        ScreenFade.Keep(ref _fader, fade)?.In(this);
         Vorn_UIManager.Instance?.moneyUI?.UpdateTextMoney();
     }
 

@@ -55,6 +55,7 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
             return;
         }
         SceneFound<Vorn_UIManager>.Keep(this);
+        _openLoseScreen = OpenLoseScreen;
         base.Awake();
         // the screens start hidden: wire their buttons now
         for (int i = 0; i < listScreen.Length; i++) listScreen[i]?.EnsureInit();
@@ -91,6 +92,7 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
         if (ingameUI == null) return;
         ingameUI.OnShow();
         ingameUI.Initialized();
+        loseUI?.PrepareTitle();
         ShowAdAudio();
     }
 
@@ -105,8 +107,10 @@ public sealed partial class Vorn_UIManager : Vorn_BaseUI, IGameScreens
     public void ShowUILoseGame()
     {
         CancelInvoke(ShowLoseCall);
-        Invoke(ShowLoseCall, OpenLoseScreen, LoseScreenDelay);
+        Invoke(ShowLoseCall, _openLoseScreen ??= OpenLoseScreen, LoseScreenDelay);
     }
+
+    private Action? _openLoseScreen;
 
     private void OpenLoseScreen()
     {

@@ -53,6 +53,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
 
     /// <summary>Fades the screen in when it opens.</summary>
     public UICanvasGroup? fade;
+    private ScreenFade? _fader;
 
     private bool _leaving;
 
@@ -64,6 +65,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         base.OnInit();
         x3MoneyButton?.onClick.AddListener(ClickWatchAdsX3Money);
         nextLevelButton?.onClick.AddListener(ClickNextLevel);
+        ScreenFade.Keep(ref _fader, fade);
     }
 
     public void Initialized()
@@ -75,7 +77,7 @@ public sealed class Vorn_UIWinController : Vorn_BaseUI
         if (levelText != null)
             levelText.text = Vorn_Manager.InstanceOrNull?.levelManager?.vorn_ModeGame == Vorn_ModeGame.Tutorial
                 ? "TUTORIAL" : "LEVEL " + (level - 1).ToString(CultureInfo.InvariantCulture);
-        ScreenFade.In(this, fade);
+        ScreenFade.Keep(ref _fader, fade)?.In(this);
         Vorn_UIManager.Instance?.moneyUI?.UpdateTextMoney();
         if (moneyCurrentText != null) moneyCurrentText.text = Plain(moneyReward);
         if (moneyBonusText != null) moneyBonusText.text = Plain(moneyReward);

@@ -35,4 +35,39 @@ public class PreparedSceneScreensTests : FlowFixture
         ingame.joystick.OnPointerDown(PointerEventData.At(System.Numerics.Vector2.One));
         Assert.Equal(Vorn_GameState.Playing, manager.vorn_GameState);
     }
+    [Fact]
+    public void The_lose_screen_shown_again_after_a_retry_names_the_level_then_raced_and_fades_in_again()
+    {
+        using var scene = new Scene(seed: 1);
+        var manager = GameScene.Build(scene);
+        var ui = Assert.IsType<Vorn_UIManager>(manager.uiManager);
+        ui.services = new RecordingServices();
+        var host = new HeadlessHost(scene);
+        host.RunFrames(3);
+        var lose = ui.loseUI!;
+        var joystick = ui.ingameUI!.joystick!;
+
+        void RaceAndLose()
+        {
+            joystick.OnPointerDown(PointerEventData.At(System.Numerics.Vector2.One));
+            joystick.OnPointerUp(PointerEventData.At(System.Numerics.Vector2.One));
+            Assert.Equal(Vorn_GameState.Playing, manager.vorn_GameState);
+            manager.LoseGame(1);
+            host.RunSeconds(Vorn_UIManager.LoseScreenDelay + 0.05f);
+            Assert.True(lose.gameObject.activeSelf);
+            Assert.InRange(lose.fade!.alpha, 0f, 0.6f); // fading in from nothing each time
+            host.RunSeconds(ScreenFade.Seconds + 0.1f);
+            Assert.Equal(1f, lose.fade.alpha, 3);
+        }
+
+        RaceAndLose();
+        Assert.Equal("LEVEL 1", lose.levelText!.text);
+
+        mygame.sdk.GameRes.SetLevel(mygame.sdk.Level_type.Normal, 3);
+        ScreenWorld.Press(lose.retryButton);
+        host.RunSeconds(2.2f);
+        Assert.False(lose.gameObject.activeSelf);
+        RaceAndLose();
+        Assert.Equal("LEVEL 3", lose.levelText.text);
+    }
 }
