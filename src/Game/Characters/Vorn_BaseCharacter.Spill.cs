@@ -30,6 +30,7 @@ public partial class Vorn_BaseCharacter
     {
         for (int i = _spills.Count; i < PreparedSpills; i++) _spills.Add(new NoteSpill(this) { Routine = scene.Routines.Idle() });
         _finishSplash ??= new FinishSplash(this) { Routine = scene.Routines.Idle() };
+        _loseWhenDoorsClose ??= new LoseWhenDoorsClose(this) { Routine = scene.Routines.Idle() };
         foreach (var seconds in SpillDelays) SpillWait(seconds);
         _afterLoseSplash = AfterLoseSplash;
         _afterWinSplash = AfterWinSplash;
@@ -40,8 +41,8 @@ public partial class Vorn_BaseCharacter
     // a kick and a fall soon after it
     private const int PreparedSpills = 2;
 
-    // a fall's layer change, a kick's throw and layer change, the end splash's pause
-    private static readonly float[] SpillDelays = [0.85f, 0.75f, 1.25f, FinishSplashSeconds];
+    // a fall's layer change, a kick's throw and layer change, the end splash's pause, a bot's win's pause before the loss
+    private static readonly float[] SpillDelays = [0.85f, 0.75f, 1.25f, FinishSplashSeconds, LoseWhenDoorsCloseSeconds];
 
     private const float FinishSplashSeconds = 0.1f;
 

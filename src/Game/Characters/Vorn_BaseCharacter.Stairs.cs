@@ -371,7 +371,7 @@ public partial class Vorn_BaseCharacter
                 human.AnimLoseGame(true);
             }
             StopCoroutine(cor_DelayEndGame);
-            cor_DelayEndGame = StartCoroutine(IE_WaitEndGame());
+            cor_DelayEndGame = StartLoseWhenDoorsClose();
             return;
         }
         Vorn_UIInGameController.InstanceOrNull?.ShowPopupNotifBonus(true);
@@ -388,10 +388,55 @@ public partial class Vorn_BaseCharacter
         }
     }
 
-    public IEnumerator IE_WaitEndGame()
+    /// <summary>A bot first on the bonus board ends the level as lost a moment later. The
+    /// character keeps the routine and starts it again on the same object.</summary>
+    private Routine StartLoseWhenDoorsClose()
     {
-        yield return new WaitForSeconds(0.35f);
-        Manager?.LoseGame(2);
+        _loseWhenDoorsClose ??= new LoseWhenDoorsClose(this) { Routine = scene.Routines.Idle() };
+        if (!_loseWhenDoorsClose.IsFree) _loseWhenDoorsClose = new LoseWhenDoorsClose(this);
+        _loseWhenDoorsClose.Begin();
+        return _loseWhenDoorsClose.Routine = scene.Routines.Start(this, _loseWhenDoorsClose, _loseWhenDoorsClose.Routine);
+    }
+
+    private LoseWhenDoorsClose? _loseWhenDoorsClose;
+
+    private const float LoseWhenDoorsCloseSeconds = 0.35f;
+
+    private sealed class LoseWhenDoorsClose(Vorn_BaseCharacter owner) : IEnumerator
+    {
+        private int _step;
+
+        public Routine? Routine;
+
+        public bool IsFree => Routine == null || Routine.IsDone;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            _step = 0;
+            Current = null;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = owner.SpillWait(LoseWhenDoorsCloseSeconds);
+                    return true;
+                case 1:
+                    _step = -1;
+                    Current = null;
+                    owner.Manager?.LoseGame(2);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>The human walks out of the bonus board through its opened exit.</summary>

@@ -107,7 +107,7 @@ public sealed partial class Vorn_TweenFinish
 
     // the show's first steps run within seconds of the race's end: their callbacks and the clip
     // names of the three men are made with the finish, not as the show starts
-    private Action? _delayDestiny, _delayAnim, _delayAnimRickStart;
+    private Action? _delayDestiny, _delayAnim, _delayAnimRickStart, _arrivedRick, _arrivedWithFlowers;
     private readonly Dictionary<(string who, string move), string> _clips = new();
 
     private void PrepareShowCalls()
@@ -115,6 +115,8 @@ public sealed partial class Vorn_TweenFinish
         _delayDestiny = DelayDestiny;
         _delayAnim = delayAnim;
         _delayAnimRickStart = delayAnimRickStart;
+        _arrivedRick = ArrivedRick;
+        _arrivedWithFlowers = ArrivedWithFlowers;
         foreach (var who in new[] { "Rick", "Poor", "Hobo" })
             foreach (var move in new[] { "Idle", "Run", "End" })
                 _clips[(who, move)] = who + move;
@@ -139,7 +141,7 @@ public sealed partial class Vorn_TweenFinish
         manDestiny?.CrossFadeInFixedTime(Clip("Run"), Fade);
         Invoke(nameof(delayAnim), playerHalf, 3f);
         man.DORotate(new Vector3(0, 180f, 0), 1f).SetId(this).SetDelay(4f).SetEase(Ease.Linear);
-        man.DOMove(target.position, 5f).SetId(this).SetEase(Ease.Linear).OnComplete(destiny == 2 ? ArrivedRick : ArrivedWithFlowers);
+        man.DOMove(target.position, 5f).SetId(this).SetEase(Ease.Linear).OnComplete(destiny == 2 ? _arrivedRick ??= ArrivedRick : _arrivedWithFlowers ??= ArrivedWithFlowers);
     }
 
     public void delayAnim() => PlayerMeetsMan(MoveEndGirl);
