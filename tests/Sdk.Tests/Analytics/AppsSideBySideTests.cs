@@ -70,11 +70,13 @@ public class AppsSideBySideTests
         using (new Scene(0, second)) AnalyticsFirebase.LogEvent("from_second");
 
         Assert.True(AnalyticsCollector.Flush(first, TimeSpan.FromSeconds(10)));
-        Assert.True(ScenePump.Until(() => { }, () => AnalyticsCollector.Of(second).FailedPosts > 0, 10));
+        // the send loop counts the failed post before it writes the warning: wait for both
+        bool SecondLoggedItsFailure() { lock (secondLog) return secondLog.Exists(l => l.Contains("/down", StringComparison.Ordinal)); }
+        Assert.True(ScenePump.Until(() => { }, () => AnalyticsCollector.Of(second).FailedPosts > 0 && SecondLoggedItsFailure(), 10),
+            "the second app's failed post was not counted and logged");
         var posted = server.Requests.Where(r => r.Path == "/in").SelectMany(r => Names(r.BodyText)).ToList();
         Assert.Equal(["from_first"], posted);
         Assert.Equal(1, AnalyticsCollector.Of(second).PendingCount);
-        lock (secondLog) Assert.Contains(secondLog, l => l.Contains("/down", StringComparison.Ordinal));
         lock (firstLog) Assert.Empty(firstLog);
         AnalyticsCollector.Configure(second, null, "test", out _);
     }
