@@ -150,6 +150,7 @@ public class UIEventTests
     }
 }
 
+[Collection(AllocationMeasurements.Name)]
 public class UIAllocationTests
 {
     [Fact]
