@@ -5,6 +5,7 @@ using Paystair.Engine.Rendering;
 
 namespace Paystair.Engine.Tests.Effects;
 
+[Collection(AllocationMeasurements.Name)]
 public class ParticleSystemTests
 {
     private static (Scene, ParticleSystem, HeadlessHost) Build(Action<ParticleSystem> setup)

@@ -6,6 +6,7 @@ namespace Paystair.Engine.Tests.Physics;
 /// <summary>The room given to Jitter's own tables before a race: every table it sizes is found in
 /// this Jitter (an upgrade that renames one fails here instead of quietly allocating mid-race), and
 /// a world with room reserved runs the same steps as one without.</summary>
+[Collection(AllocationMeasurements.Name)]
 public class JitterReserveTests
 {
     [Fact]

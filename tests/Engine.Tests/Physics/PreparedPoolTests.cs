@@ -5,6 +5,7 @@ namespace Paystair.Engine.Tests.Physics;
 
 /// <summary>A preloaded pool builds its objects' physics up front: spawning such an object builds
 /// nothing, and it still collides and triggers as one built on the spot.</summary>
+[Collection(AllocationMeasurements.Name)]
 public class PreparedPoolTests
 {
     // a thrown note: a body with a solid part below it, and a pickup volume switched on by its spawner

@@ -3,6 +3,7 @@ using Paystair.Engine.Pooling;
 
 namespace Paystair.Engine.Tests.Pooling;
 
+[Collection(AllocationMeasurements.Name)]
 public class SpawnPoolTests
 {
     private sealed class Node : Component, IPoolable

@@ -5,6 +5,7 @@ using Paystair.Engine.Tweening;
 namespace Paystair.Engine.Tests.Tweening;
 
 /// <summary>Where jumps, paths, rotations, shakes and punches go.</summary>
+[Collection(AllocationMeasurements.Name)]
 public class TweenShapeTests
 {
     private static (Scene scene, Transform t, List<Vector3> trail) Track(float frame, out HeadlessHost host)
