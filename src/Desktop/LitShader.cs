@@ -83,21 +83,26 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float unlit;
-        out vec3 fragLight;
+        out vec4 fragLight;
         out vec3 fragFromEye;
         out vec2 fragTexCoord;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // each instance's colour rides in its matrix's bottom row, which an affine transform
+            // leaves at (0, 0, 0, 1): so parts of every colour share one draw
+            mat4 t = instanceTransform;
+            vec4 tint = vec4(t[0][3], t[1][3], t[2][3], t[3][3]);
+            t[0][3] = 0.0; t[1][3] = 0.0; t[2][3] = 0.0; t[3][3] = 1.0;
+            vec4 world = t * vec4(vertexPosition, 1.0);
             fragFromEye = world.xyz - viewPos;
             // the inverse transpose of a scale-rotate matrix M is M divided by the squared axis scales
-            mat3 m = mat3(instanceTransform);
+            mat3 m = mat3(t);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             vec3 n = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
             float facing = dot(n, -lightDir);
             // a little light wraps round the dark side so shapes never go black
             float wrap = max(facing * 0.5 + 0.5, 0.0) * 0.15;
-            fragLight = mix(ambient + lightColor * (max(facing, 0.0) + wrap), vec3(1.0), unlit);
+            fragLight = vec4(mix(ambient + lightColor * (max(facing, 0.0) + wrap), vec3(1.0), unlit) * tint.rgb, tint.a);
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
             gl_Position = mvp * world;
         }
@@ -105,7 +110,7 @@ internal sealed class LitShader : IDisposable
 
     private const string VertexLitFragmentCode = """
         #version 330
-        in vec3 fragLight;
+        in vec4 fragLight;
         in vec3 fragFromEye;
         in vec2 fragTexCoord;
         TEXTURE_UNIFORM
@@ -117,7 +122,7 @@ internal sealed class LitShader : IDisposable
         {
             vec4 base = TEXTURE_LOOKUP;
             float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight.rgb, fogColor, fog), base.a * fragLight.a);
         }
         """;
 

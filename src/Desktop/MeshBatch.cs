@@ -56,4 +56,12 @@ internal sealed class MeshBatch
 
     /// <summary>Puts the instances in order of distance, nearest first.</summary>
     public void SortNearFirst() => Array.Sort(Distances, Transforms, 0, Count);
+
+    /// <summary>Puts the instances in order of distance, farthest first (the distances are left
+    /// negated).</summary>
+    public void SortFarFirst()
+    {
+        for (int i = 0; i < Count; i++) Distances[i] = -Distances[i];
+        Array.Sort(Distances, Transforms, 0, Count);
+    }
 }

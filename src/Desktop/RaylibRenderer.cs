@@ -230,7 +230,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var mat = r.sharedMaterial;
             var color = mat.color;
             Raylib_cs.Texture2D? tex = mat.mainTexture != null ? _textures.Get(mat.mainTexture) : null;
-            var key = new MeshBatchKey(meshId, Pack(color), tex?.Id ?? 0, mat.IsBlended, mat.unlit, closed,
+            // lit at the corners, the colour rides with each instance; lit per pixel, it is the batch's
+            var key = new MeshBatchKey(meshId, VertexLighting ? 0u : Pack(color), tex?.Id ?? 0, mat.IsBlended, mat.unlit, closed,
                 tex.HasValue ? new Vector4(mat.mainTextureOffset, mat.mainTextureScale.X, mat.mainTextureScale.Y) : Vector4.Zero);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -240,10 +241,22 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 foreach (int sibling in _meshes.DetailLevelsOf(meshId))
                     if (sibling != meshId && !_batches.ContainsKey(key with { meshId = sibling })) AddBatch(key with { meshId = sibling }, tex);
             }
-            var model = unit * primitive;
-            batch.Add(Matrix4x4.Transpose(model), Vector3.DistanceSquared(primitive.Translation, _cameraPosition));
+            var model = Matrix4x4.Transpose(unit * primitive);
+            if (VertexLighting) Tint(ref model, color);
+            batch.Add(model, Vector3.DistanceSquared(primitive.Translation, _cameraPosition));
             if (r.castShadow) AddShadow(world, r);
         }
+    }
+
+    /// <summary>Puts <paramref name="color"/> into the bottom row of an affine matrix in raylib's
+    /// layout, where the vertex-lit shader takes it from.</summary>
+    private static void Tint(ref Matrix4x4 raylibMatrix, EColor color)
+    {
+        // raylib reorders the matrix on the way: this row reaches the shader as the w of each column
+        raylibMatrix.M41 = Math.Clamp(color.r, 0f, 1f);
+        raylibMatrix.M42 = Math.Clamp(color.g, 0f, 1f);
+        raylibMatrix.M43 = Math.Clamp(color.b, 0f, 1f);
+        raylibMatrix.M44 = Math.Clamp(color.a, 0f, 1f);
     }
 
     private MeshBatch AddBatch(MeshBatchKey key, Raylib_cs.Texture2D? texture)
@@ -334,7 +347,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawBlendedBatches()
     {
         int n = Gather(blended: true);
-        for (int i = 0; i < n; i++) DrawBatch(_order[i]);
+        for (int i = 0; i < n; i++)
+        {
+            // parts of several colours share a batch: its farthest are drawn first too
+            _order[i].SortFarFirst();
+            DrawBatch(_order[i]);
+        }
     }
 
     private void DrawBatch(MeshBatch b)
@@ -347,7 +365,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawInstanced(MeshBatch b, Color color)
     {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-        map.Color = color;
+        map.Color = VertexLighting ? new Color(255, 255, 255, 255) : color;
         if (b.Texture.HasValue) map.Texture = b.Texture.Value;
         var shader = b.Texture.HasValue || !PlainShaderForUntextured ? _shader : _plainShader;
         _material.Shader = shader.Shader;
@@ -369,8 +387,11 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void DrawShadows(RenderWorld world, float strength)
     {
         if (_shadows.Count == 0 || strength <= 0) return;
+        var shadow = new Color((byte)20, (byte)24, (byte)40, ColorConvert.Byte(strength));
+        if (VertexLighting)
+            for (int i = 0; i < _shadows.Count; i++) Tint(ref _shadows.Transforms[i], new EColor(20 / 255f, 24 / 255f, 40 / 255f, strength));
         Rlgl.DisableBackfaceCulling();
-        DrawInstanced(_shadows, new Color((byte)20, (byte)24, (byte)40, ColorConvert.Byte(strength)));
+        DrawInstanced(_shadows, shadow);
         Rlgl.EnableBackfaceCulling();
     }
 
