@@ -31,7 +31,15 @@ public sealed partial class AdsAdmobMy
         timeLoadBN = AdsClock.NowMs();
         plugin.showBanner(rung.adsid, bannerInfo.posBanner, bnWidth, advhelper?.bnOrien ?? 0, false, _membnDxCenter);
         int watch = ++_bannerWatch;
-        onMain(() => { if (watch == _bannerWatch && bannerInfo.isBNLoading) onBannerLoadFail("no answer from the plug-in"); }, tLoadErr);
+        onMain(_bannerTimeout ??= bannerTimedOut, watch, tLoadErr);
+    }
+
+    // made once: a banner load's timeout is queued each load cycle
+    private Action<int>? _bannerTimeout;
+
+    private void bannerTimedOut(int watch)
+    {
+        if (watch == _bannerWatch && bannerInfo.isBNLoading) onBannerLoadFail("no answer from the plug-in");
     }
 
     public override bool showBanner(int pos, int width, AdCallBack? cb, float dxCenter, bool highP)

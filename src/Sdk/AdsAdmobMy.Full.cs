@@ -36,7 +36,7 @@ public sealed partial class AdsAdmobMy
             isFullLoading = false;
             isFullLoaded = false;
             int request = _fullRequest;
-            onMain(() => { if (request == _fullRequest && !isFullLoading && !isFullLoaded) fullRungFailed("no AdMob id on this rung"); });
+            onMain(_fullNoId ??= fullNoAdmobId, request, 0f);
             return;
         }
         isFullLoading = true;
@@ -44,7 +44,29 @@ public sealed partial class AdsAdmobMy
         timeLoadFull = AdsClock.NowMs();
         plugin.loadFull(rung.adsid);
         int watch = ++_fullWatch;
-        onMain(() => { if (watch == _fullWatch && isFullLoading) onFullLoadFail("no answer from the plug-in"); }, tLoadErr);
+        onMain(_fullTimeout ??= fullTimedOut, watch, tLoadErr);
+    }
+
+    // made once: a load's timeout and the last rung's retry are queued each load cycle
+    private Action<int>? _fullNoId;
+    private Action<int>? _fullTimeout;
+    private Action<int>? _fullRetry;
+
+    private void fullNoAdmobId(int request)
+    {
+        if (request == _fullRequest && !isFullLoading && !isFullLoaded) fullRungFailed("no AdMob id on this rung");
+    }
+
+    private void fullTimedOut(int watch)
+    {
+        if (watch == _fullWatch && isFullLoading) onFullLoadFail("no answer from the plug-in");
+    }
+
+    private void fullRetry(int request)
+    {
+        if (request != _fullRequest || isFullLoading || isFullLoaded) return;
+        FullTryLoad++;
+        tryLoadFull();
     }
 
     private void onFullLoaded()
@@ -78,12 +100,7 @@ public sealed partial class AdsAdmobMy
             return;
         }
         int request = _fullRequest;
-        onMain(() =>
-        {
-            if (request != _fullRequest || isFullLoading || isFullLoaded) return;
-            FullTryLoad++;
-            tryLoadFull();
-        }, 1f);
+        onMain(_fullRetry ??= fullRetry, request, 1f);
     }
 
     private void answerFullLoad(AD_State state)

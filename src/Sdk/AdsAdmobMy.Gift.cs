@@ -33,7 +33,23 @@ public sealed partial class AdsAdmobMy
         timeLoadGift = AdsClock.NowMs();
         plugin.loadGift(rung.adsid);
         int watch = ++_giftWatch;
-        onMain(() => { if (watch == _giftWatch && isGiftLoading) onGiftLoadFail("no answer from the plug-in"); }, tLoadErr);
+        onMain(_giftTimeout ??= giftTimedOut, watch, tLoadErr);
+    }
+
+    // made once: a load's timeout and the last rung's retry are queued each load cycle
+    private Action<int>? _giftTimeout;
+    private Action<int>? _giftRetry;
+
+    private void giftTimedOut(int watch)
+    {
+        if (watch == _giftWatch && isGiftLoading) onGiftLoadFail("no answer from the plug-in");
+    }
+
+    private void giftRetry(int request)
+    {
+        if (request != _giftRequest || isGiftLoading || isGiftLoaded) return;
+        GiftTryLoad++;
+        tryloadGift();
     }
 
     private void onGiftLoaded()
@@ -60,12 +76,7 @@ public sealed partial class AdsAdmobMy
             return;
         }
         int request = _giftRequest;
-        onMain(() =>
-        {
-            if (request != _giftRequest || isGiftLoading || isGiftLoaded) return;
-            GiftTryLoad++;
-            tryloadGift();
-        }, 1f);
+        onMain(_giftRetry ??= giftRetry, request, 1f);
     }
 
     private void answerGiftLoad(AD_State state)

@@ -112,6 +112,14 @@ public abstract class AdsBase : Component
         q.Enqueue(action, delaySeconds);
     }
 
+    /// <summary>Like <see cref="onMain(Action, float)"/> for a handler made once that takes a serial or
+    /// a request number: a load's timeout or retry queued each load cycle builds no closure.</summary>
+    protected void onMain(Action<int> action, int arg, float delaySeconds)
+    {
+        var q = queue ?? throw new InvalidOperationException($"{GetType().Name} needs an AdsProcessCB in the scene");
+        q.Enqueue(action, arg, delaySeconds);
+    }
+
     /// <summary>Finds the queue if it was added after this adapter woke (main thread only).</summary>
     protected void findQueue() => queue ??= FindObjectOfType<AdsProcessCB>();
 

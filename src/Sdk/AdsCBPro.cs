@@ -4,6 +4,9 @@ namespace mygame.sdk;
 public sealed class AdsCBPro
 {
     public Action cb = static () => { };
+    /// <summary>Set instead of <see cref="cb"/> for a handler made once that takes its argument here.</summary>
+    public Action<int>? cbInt;
+    public int arg;
     public long timeDelay;
     public long tAddCb;
 }

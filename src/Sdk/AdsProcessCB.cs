@@ -59,9 +59,30 @@ public sealed class AdsProcessCB : Component
     /// whole milliseconds) have passed.</summary>
     public void Enqueue(Action action, float time)
     {
-        bool onMain = Environment.CurrentManagedThreadId == _mainThreadId;
-        var item = onMain && _spare.Count > 0 ? _spare.Pop() : new AdsCBPro();
+        var item = Take(out bool onMain);
         item.cb = action;
+        Add(item, onMain, time);
+    }
+
+    /// <summary>Runs <paramref name="action"/> with <paramref name="arg"/> once <paramref name="time"/>
+    /// seconds have passed: a handler made once and its argument in the item, so a recurring step
+    /// queued from the main loop builds no closure.</summary>
+    public void Enqueue(Action<int> action, int arg, float time)
+    {
+        var item = Take(out bool onMain);
+        item.cbInt = action;
+        item.arg = arg;
+        Add(item, onMain, time);
+    }
+
+    private AdsCBPro Take(out bool onMain)
+    {
+        onMain = Environment.CurrentManagedThreadId == _mainThreadId;
+        return onMain && _spare.Count > 0 ? _spare.Pop() : new AdsCBPro();
+    }
+
+    private void Add(AdsCBPro item, bool onMain, float time)
+    {
         item.timeDelay = (long)(time * 1000f);
         item.tAddCb = NowMs();
         if (onMain) _pending.Add(item);
@@ -86,9 +107,16 @@ public sealed class AdsProcessCB : Component
             _pending.RemoveAt(i);
             ran++;
             var cb = item.cb;
+            var cbInt = item.cbInt;
+            int arg = item.arg;
             item.cb = Idle;
+            item.cbInt = null;
             if (_spare.Count < MaxSpare && Environment.CurrentManagedThreadId == _mainThreadId) _spare.Push(item);
-            try { cb(); }
+            try
+            {
+                if (cbInt != null) cbInt(arg);
+                else cb();
+            }
             catch (Exception e) { AdsLog.Warn("ads callback failed: " + e); }
         }
     }
