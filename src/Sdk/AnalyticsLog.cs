@@ -43,13 +43,7 @@ public static class AnalyticsLog
                 return;
             }
             if (collector.Url != null) line = Encoding.UTF8.GetString(formatted);
-            var root = app.DataRoot;
-            if (!ReferenceEquals(root, state.root))
-            {
-                state.root = root;
-                state.path = Path.Combine(root, FileName);
-            }
-            var path = state.path!;
+            var path = state.writer.PathIn(app.DataRoot, FileName);
             try
             {
                 LogFileRotation.BeforeFirstWrite(app, path);
@@ -69,8 +63,6 @@ public static class AnalyticsLog
     {
         public readonly object fileLock = new();
         public readonly EventLineWriter writer = new();
-        public string? root;
-        public string? path;
         public bool writeFailureReported;
     }
 }

@@ -23,6 +23,9 @@ internal sealed class EventLineWriter
     private readonly Utf8JsonWriter _json;
     private FileStream? _file;
     private string? _filePath;
+    private string? _root;
+    private string? _fileName;
+    private string? _pathInRoot;
 
     public EventLineWriter() => _json = new Utf8JsonWriter(_buffer);
 
@@ -100,6 +103,19 @@ internal sealed class EventLineWriter
         _json.WriteEndObject();
         _json.Flush();
         return _buffer.WrittenSpan;
+    }
+
+    /// <summary>The file <paramref name="fileName"/> in the data folder <paramref name="root"/>; the
+    /// path is made again only when the app's data folder changes.</summary>
+    public string PathIn(string root, string fileName)
+    {
+        if (!ReferenceEquals(root, _root) || !string.Equals(fileName, _fileName, StringComparison.Ordinal))
+        {
+            _root = root;
+            _fileName = fileName;
+            _pathInRoot = Path.Combine(root, fileName);
+        }
+        return _pathInRoot!;
     }
 
     /// <summary>Appends the line last formatted and its end to <paramref name="path"/> (opened, with

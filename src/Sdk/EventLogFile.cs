@@ -43,13 +43,7 @@ public static class EventLogFile
                 app.ErrorLog($"[analytics] event '{name}' not logged: {e.Message}");
                 return;
             }
-            var root = app.DataRoot;
-            if (!ReferenceEquals(root, state.root))
-            {
-                state.root = root;
-                state.path = Path.Combine(root, FileName);
-            }
-            var path = state.path!;
+            var path = state.writer.PathIn(app.DataRoot, FileName);
             try
             {
                 LogFileRotation.BeforeFirstWrite(app, path);
@@ -92,7 +86,5 @@ public static class EventLogFile
         public Func<DateTimeOffset> clock = WallClock;
         public int failureReported;
         public readonly EventLineWriter writer = new();
-        public string? root;
-        public string? path;
     }
 }
