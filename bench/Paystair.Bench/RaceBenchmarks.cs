@@ -56,19 +56,28 @@ public sealed class RaceBenchmarks : IQuickBenchmark
     private sealed record RaceFigures(long steadyBytes, int steadyFrames, int allocatingFrames, long worstFrameBytes, int peakNotesOut,
         long raceBytes, int raceFramesSettled, int raceAllocatingFrames, long worstRaceFrameBytes);
 
-    private static RaceFigures Race(int level, int seed, bool measure, QuickResult? result)
+    /// <summary>A headless race of <paramref name="level"/>: built on fresh settings, its notes
+    /// preloaded, two frames run and the autopilot steering the player. The caller disposes the scene.</summary>
+    internal static (Scene scene, Vorn_Manager manager, Vorn_PlayerManager player) StartRace(int level, int seed)
     {
         PlayerPrefs.Store = new MemoryPrefsStore();
         DataManager.TypeLevel = 0;
         GameRes.SetLevel(Level_type.Normal, level);
-        using var scene = new Scene(seed) { Headless = true };
+        var scene = new Scene(seed) { Headless = true };
         var manager = GameScene.Build(scene);
         GameScene.PreloadNotes(scene);
         scene.Tick(FrameSeconds);
         scene.Tick(FrameSeconds);
         var player = (Vorn_PlayerManager)manager.player!;
-        var pool = manager.BoardNodePool;
         Autopilot.Attach(player);
+        return (scene, manager, player);
+    }
+
+    private static RaceFigures Race(int level, int seed, bool measure, QuickResult? result)
+    {
+        var (scene, manager, player) = StartRace(level, seed);
+        using var _ = scene;
+        var pool = manager.BoardNodePool;
 
         int maxFrames = (int)((MaxRaceSeconds + FinishSeconds) / FrameSeconds);
         var frameMs = new List<double>(maxFrames);

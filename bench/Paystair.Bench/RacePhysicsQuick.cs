@@ -40,16 +40,8 @@ public sealed class RacePhysicsQuick : IQuickBenchmark
 
     private static void Race(int seed, QuickResult? result)
     {
-        PlayerPrefs.Store = new MemoryPrefsStore();
-        DataManager.TypeLevel = 0;
-        GameRes.SetLevel(Level_type.Normal, Level);
-        using var scene = new Scene(seed) { Headless = true };
-        var manager = GameScene.Build(scene);
-        GameScene.PreloadNotes(scene);
-        scene.Tick(FrameSeconds);
-        scene.Tick(FrameSeconds);
-        var player = (Vorn_PlayerManager)manager.player!;
-        Autopilot.Attach(player);
+        var (scene, manager, player) = RaceBenchmarks.StartRace(Level, seed);
+        using var _ = scene;
         var world = PhysicsWorld.Of(scene) ?? throw new InvalidOperationException("the race has no physics world");
         var jitter = world.Jitter;
         var sums = new Sums();
