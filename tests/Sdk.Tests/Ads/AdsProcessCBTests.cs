@@ -119,13 +119,7 @@ public class AdsProcessCBTests : AdsTestStore
         _queue.Enqueue(step);
         for (int i = 0; i < 5; i++) { _clock.Advance(500); _scene.Tick(0f); }
 
-        long least = long.MaxValue;
-        for (int round = 0; round < 5; round++)
-        {
-            long start = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 10; i++) { _clock.Advance(500); _scene.Tick(0f); }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
-        }
+        long least = AllocationRounds.LeastAllocatedInARound(() => { _clock.Advance(500); _scene.Tick(0f); });
 
         Assert.Equal(0, least);
         Assert.Equal(55, runs);

@@ -25,7 +25,7 @@ public class RevenueAllocationTests
         for (int i = 0; i < 20; i++) Report(); // the first reports make the file, the lists and the lower-cased sources
         int before = world.Sent().Count;
 
-        Assert.Equal(0, LeastAllocatedInARound(Report));
+        Assert.Equal(0, AllocationRounds.LeastAllocatedInARound(Report));
         var sent = world.Sent();
         var impression = sent.Skip(before).First(e => e.Name == "ad_impression" && e[AnalyticsFirebase.ParameterAdSource] == "Paystair Sandbox Placements");
         Assert.Equal(("ingame", "board_1", "billboard", "USD"),
@@ -44,25 +44,10 @@ public class RevenueAllocationTests
         world.ReadyHelper();
         for (int i = 0; i < 40; i++) FIRhelper.logEvent("show_ads_reward_call");
 
-        Assert.Equal(0, LeastAllocatedInARound(() => FIRhelper.logEvent("show_ads_reward_call")));
+        Assert.Equal(0, AllocationRounds.LeastAllocatedInARound(() => FIRhelper.logEvent("show_ads_reward_call")));
         Assert.Equal(90, world.SentNames(AnalyticsFirebase.Channel).Count(n => n == "show_ads_reward_call"));
         var record = File.ReadAllLines(Path.Combine(world.DataDir, EventLogFile.FileName));
         Assert.Equal(90, record.Count(l => l.Contains("\"name\":\"show_ads_reward_call\"", StringComparison.Ordinal)));
         Assert.Matches("""^\{"time":"\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z","channel":"firebase","name":"show_ads_reward_call","params":\{\}\}$""", record[^1]);
-    }
-
-    /// <summary>The fewest bytes five rounds of ten calls allocated on this thread: a call that
-    /// allocates shows in every round; the runtime's own once-off work (a method promoted by the
-    /// jit mid-loop) in one at most.</summary>
-    private static long LeastAllocatedInARound(Action call)
-    {
-        long least = long.MaxValue;
-        for (int round = 0; round < 5; round++)
-        {
-            long start = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 10; i++) call();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
-        }
-        return least;
     }
 }
